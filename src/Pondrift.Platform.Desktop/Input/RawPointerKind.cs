@@ -1,0 +1,11 @@
+namespace Pondrift.Platform.Desktop.Input;
+
+internal enum RawPointerKind
+{
+    ButtonDown,
+    ButtonUp,
+    Motion,
+    FingerDown,
+    FingerUp,
+    FingerMotion,
+}

@@ -1,0 +1,263 @@
+using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Pondrift.Platform.Desktop.Input;
+
+/// <summary>
+/// Collects every pointer event SDL sees, as it sees it. MonoGame's Mouse.GetState() only reports the
+/// button as it is at the moment of the poll, so a press and release that both land inside one frame
+/// (xdotool clicks do, and so do quick taps on a slow frame) vanish. A watch sees each of them.
+/// </summary>
+/// <remarks>
+/// Create it after the Game constructor has run, since that is where MonoGame starts SDL. The watch
+/// usually runs on the main thread while MonoGame pumps events, but SDL also calls watches from any
+/// thread that pushes an event, so the queue is locked. Events are kept in a fixed ring: nothing is
+/// allocated per event. When the game stops draining and the ring fills, newer events are dropped and
+/// counted rather than overwriting older ones, so a queued press never loses its release half-way
+/// through the buffer.
+/// </remarks>
+internal sealed unsafe class SdlEventWatch : IDisposable
+{
+    public const int DefaultCapacity = 512;
+
+    private readonly RawPointerEvent[] ring;
+    private readonly Lock gate = new();
+    private GCHandle self;
+    private int head;
+    private int count;
+    private long dropped;
+    private long windowSize;
+    private bool installed;
+
+    /// <summary>Installs the watch in MonoGame's SDL.</summary>
+    /// <param name="windowWidth">Client width in pixels, used to scale finger positions.</param>
+    /// <param name="windowHeight">Client height in pixels.</param>
+    /// <param name="capacity">Events held between two drains before new ones are dropped.</param>
+    public SdlEventWatch(int windowWidth, int windowHeight, int capacity = DefaultCapacity)
+        : this(windowWidth, windowHeight, capacity, install: true)
+    {
+    }
+
+    /// <summary>Builds the queue without touching SDL, so the decoding and queueing can run on their own.</summary>
+    internal SdlEventWatch(int windowWidth, int windowHeight, int capacity, bool install)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
+        ring = new RawPointerEvent[capacity];
+        SetWindowSize(windowWidth, windowHeight);
+        if (install)
+        {
+            self = GCHandle.Alloc(this);
+            SdlNative.SDL_AddEventWatch(&Watch, GCHandle.ToIntPtr(self));
+            installed = true;
+        }
+    }
+
+    /// <summary>Events dropped because the ring was full.</summary>
+    public long Dropped => Interlocked.Read(ref dropped);
+
+    /// <summary>Events waiting to be drained.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+            {
+                return count;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Tells the watch the client size, for scaling finger positions; call it from ClientSizeChanged.
+    /// </summary>
+    public void SetWindowSize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        ArgumentOutOfRangeException.ThrowIfNegative(height);
+        Interlocked.Exchange(ref windowSize, ((long)width << 32) | (uint)height);
+    }
+
+    /// <summary>Takes the oldest waiting event.</summary>
+    public bool TryDequeue(out RawPointerEvent pointerEvent)
+    {
+        lock (gate)
+        {
+            if (count == 0)
+            {
+                pointerEvent = default;
+                return false;
+            }
+
+            pointerEvent = ring[head];
+            head = (head + 1) % ring.Length;
+            count--;
+            return true;
+        }
+    }
+
+    /// <summary>Moves as many waiting events as fit into <paramref name="into"/>, oldest first.</summary>
+    /// <returns>The number of events written.</returns>
+    public int Drain(Span<RawPointerEvent> into)
+    {
+        lock (gate)
+        {
+            var taken = Math.Min(count, into.Length);
+            for (var i = 0; i < taken; i++)
+            {
+                into[i] = ring[head];
+                head = (head + 1) % ring.Length;
+            }
+
+            count -= taken;
+            return taken;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (installed)
+        {
+            // SDL holds its watcher lock while it calls watches, so once this returns no call into
+            // this object can still be running on another thread and the handle can go.
+            SdlNative.SDL_DelEventWatch(&Watch, GCHandle.ToIntPtr(self));
+            installed = false;
+        }
+
+        if (self.IsAllocated)
+        {
+            self.Free();
+        }
+    }
+
+    /// <summary>
+    /// Reads one SDL_Event. Offsets are SDL2's: every event starts with type u32@0 and timestamp u32@4.
+    /// Mouse button: windowID u32@8, which u32@12, button u8@16, state u8@17, clicks u8@18, x i32@20, y i32@24.
+    /// Mouse motion: windowID u32@8, which u32@12, state u32@16, x i32@20, y i32@24.
+    /// Finger: touchId i64@8, fingerId i64@16, x f32@24, y f32@28 (both 0..1 of the window), dx@32,
+    /// dy@36, pressure@40, windowID u32@44.
+    /// </summary>
+    /// <returns>False for events that are not pointer events, and for buttons other than the left one.</returns>
+    internal static bool TryDecode(ReadOnlySpan<byte> sdlEvent, int windowWidth, int windowHeight, out RawPointerEvent pointerEvent)
+    {
+        pointerEvent = default;
+        if (sdlEvent.Length < 48)
+        {
+            return false;
+        }
+
+        var type = BinaryPrimitives.ReadUInt32LittleEndian(sdlEvent);
+        var timestamp = BinaryPrimitives.ReadUInt32LittleEndian(sdlEvent[4..]);
+        switch (type)
+        {
+            case SdlNative.SDL_MOUSEBUTTONDOWN or SdlNative.SDL_MOUSEBUTTONUP:
+                if (sdlEvent[16] != SdlNative.SDL_BUTTON_LEFT)
+                {
+                    return false;
+                }
+
+                pointerEvent = new RawPointerEvent(
+                    type == SdlNative.SDL_MOUSEBUTTONDOWN ? RawPointerKind.ButtonDown : RawPointerKind.ButtonUp,
+                    BinaryPrimitives.ReadInt32LittleEndian(sdlEvent[20..]),
+                    BinaryPrimitives.ReadInt32LittleEndian(sdlEvent[24..]),
+                    FingerId: 0,
+                    FromTouch: BinaryPrimitives.ReadUInt32LittleEndian(sdlEvent[12..]) == SdlNative.SDL_TOUCH_MOUSEID,
+                    FromMouse: false,
+                    timestamp);
+                return true;
+
+            case SdlNative.SDL_MOUSEMOTION:
+                pointerEvent = new RawPointerEvent(
+                    RawPointerKind.Motion,
+                    BinaryPrimitives.ReadInt32LittleEndian(sdlEvent[20..]),
+                    BinaryPrimitives.ReadInt32LittleEndian(sdlEvent[24..]),
+                    FingerId: 0,
+                    FromTouch: BinaryPrimitives.ReadUInt32LittleEndian(sdlEvent[12..]) == SdlNative.SDL_TOUCH_MOUSEID,
+                    FromMouse: false,
+                    timestamp);
+                return true;
+
+            case SdlNative.SDL_FINGERDOWN or SdlNative.SDL_FINGERUP or SdlNative.SDL_FINGERMOTION:
+                var kind = type switch
+                {
+                    SdlNative.SDL_FINGERDOWN => RawPointerKind.FingerDown,
+                    SdlNative.SDL_FINGERUP => RawPointerKind.FingerUp,
+                    _ => RawPointerKind.FingerMotion,
+                };
+                pointerEvent = new RawPointerEvent(
+                    kind,
+                    BinaryPrimitives.ReadSingleLittleEndian(sdlEvent[24..]) * windowWidth,
+                    BinaryPrimitives.ReadSingleLittleEndian(sdlEvent[28..]) * windowHeight,
+                    BinaryPrimitives.ReadInt64LittleEndian(sdlEvent[16..]),
+                    FromTouch: false,
+                    FromMouse: BinaryPrimitives.ReadInt64LittleEndian(sdlEvent[8..]) == SdlNative.SDL_MOUSE_TOUCHID,
+                    timestamp);
+                return true;
+
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Decodes one SDL_Event and queues it if it is a pointer event.</summary>
+    internal void Accept(ReadOnlySpan<byte> sdlEvent)
+    {
+        var size = Interlocked.Read(ref windowSize);
+        if (TryDecode(sdlEvent, (int)(size >> 32), (int)(uint)size, out var pointerEvent))
+        {
+            Enqueue(pointerEvent);
+        }
+    }
+
+    internal void Enqueue(in RawPointerEvent pointerEvent)
+    {
+        lock (gate)
+        {
+            // A burst of motion between two frames is worth one position, not a full ring that
+            // crowds out the presses and releases around it.
+            if (count > 0 && IsMotion(pointerEvent.Kind))
+            {
+                var last = (head + count - 1) % ring.Length;
+                ref var previous = ref ring[last];
+                if (previous.Kind == pointerEvent.Kind
+                    && previous.FingerId == pointerEvent.FingerId
+                    && previous.FromTouch == pointerEvent.FromTouch
+                    && previous.FromMouse == pointerEvent.FromMouse)
+                {
+                    previous = pointerEvent;
+                    return;
+                }
+            }
+
+            if (count == ring.Length)
+            {
+                Interlocked.Increment(ref dropped);
+                return;
+            }
+
+            ring[(head + count) % ring.Length] = pointerEvent;
+            count++;
+        }
+    }
+
+    private static bool IsMotion(RawPointerKind kind) => kind is RawPointerKind.Motion or RawPointerKind.FingerMotion;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int Watch(nint userdata, nint sdlEvent)
+    {
+        // An exception thrown back into SDL's C stack would take the process down, so none leaves here.
+        try
+        {
+            if (userdata != 0 && sdlEvent != 0 && GCHandle.FromIntPtr(userdata).Target is SdlEventWatch watch)
+            {
+                watch.Accept(new ReadOnlySpan<byte>((void*)sdlEvent, SdlNative.SDL_EVENT_SIZE));
+            }
+        }
+        catch (Exception)
+        {
+            // Losing one pointer event is better than losing the game.
+        }
+
+        return 1;
+    }
+}

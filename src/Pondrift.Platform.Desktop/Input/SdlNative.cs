@@ -1,0 +1,107 @@
+using System.Runtime.InteropServices;
+
+namespace Pondrift.Platform.Desktop.Input;
+
+/// <summary>
+/// The few SDL2 entry points MonoGame does not wrap. MonoGame opens SDL itself by its versioned file
+/// name (libSDL2-2.0.so.0, libSDL2-2.0.0.dylib, SDL2.dll), so a plain [DllImport("SDL2")] finds nothing
+/// on Linux, and a [DllImport] of the Linux file name would find nothing anywhere else. Loading the
+/// same name again hands back the copy MonoGame already has in the process; the watch has to be
+/// installed in that copy or it never sees an event.
+/// </summary>
+internal static unsafe class SdlNative
+{
+    public const uint SDL_MOUSEMOTION = 0x400;
+    public const uint SDL_MOUSEBUTTONDOWN = 0x401;
+    public const uint SDL_MOUSEBUTTONUP = 0x402;
+    public const uint SDL_FINGERDOWN = 0x700;
+    public const uint SDL_FINGERUP = 0x701;
+    public const uint SDL_FINGERMOTION = 0x702;
+
+    public const byte SDL_BUTTON_LEFT = 1;
+
+    /// <summary>The mouse id SDL gives mouse events it synthesised from touches.</summary>
+    public const uint SDL_TOUCH_MOUSEID = 0xFFFFFFFF;
+
+    /// <summary>The touch id SDL gives finger events it synthesised from the mouse.</summary>
+    public const long SDL_MOUSE_TOUCHID = -1;
+
+    /// <summary>Bytes in an SDL_Event union (SDL2 pads it to 56).</summary>
+    public const int SDL_EVENT_SIZE = 56;
+
+    private static readonly string[] LibraryNames = OperatingSystem.IsWindows()
+        ? ["SDL2.dll"]
+        : OperatingSystem.IsMacOS()
+            ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
+            : ["libSDL2-2.0.so.0", "libSDL2.so"];
+
+    private static readonly Lock LoadGate = new();
+    private static volatile bool loaded;
+    private static delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void> addEventWatch;
+    private static delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void> delEventWatch;
+    private static delegate* unmanaged[Cdecl]<int> getNumTouchDevices;
+
+    /// <summary>
+    /// Adds a callback that SDL calls for every event as it is queued, on whichever thread queued it.
+    /// SDL ignores the callback's return value for watches.
+    /// </summary>
+    public static void SDL_AddEventWatch(delegate* unmanaged[Cdecl]<nint, nint, int> filter, nint userdata)
+    {
+        EnsureLoaded();
+        addEventWatch(filter, userdata);
+    }
+
+    /// <summary>Removes a watch added with the same callback and userdata.</summary>
+    public static void SDL_DelEventWatch(delegate* unmanaged[Cdecl]<nint, nint, int> filter, nint userdata)
+    {
+        EnsureLoaded();
+        delEventWatch(filter, userdata);
+    }
+
+    /// <summary>Touch devices SDL knows of; 0 on a desktop without a touch screen.</summary>
+    public static int SDL_GetNumTouchDevices()
+    {
+        EnsureLoaded();
+        return getNumTouchDevices();
+    }
+
+    private static void EnsureLoaded()
+    {
+        if (loaded)
+        {
+            return;
+        }
+
+        lock (LoadGate)
+        {
+            if (loaded)
+            {
+                return;
+            }
+
+            var handle = OpenLibrary();
+            addEventWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)NativeLibrary.GetExport(handle, "SDL_AddEventWatch");
+            delEventWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)NativeLibrary.GetExport(handle, "SDL_DelEventWatch");
+            getNumTouchDevices = (delegate* unmanaged[Cdecl]<int>)NativeLibrary.GetExport(handle, "SDL_GetNumTouchDevices");
+            loaded = true;
+        }
+    }
+
+    private static nint OpenLibrary()
+    {
+        var assembly = typeof(SdlNative).Assembly;
+        foreach (var name in LibraryNames)
+        {
+            // The assembly-relative load walks the runtimes/<rid>/native folders listed in deps.json,
+            // which is where MonoGame's own copy lives.
+            if (NativeLibrary.TryLoad(name, assembly, null, out var handle) || NativeLibrary.TryLoad(name, out handle))
+            {
+                return handle;
+            }
+        }
+
+        throw new DllNotFoundException(
+            "SDL2 could not be loaded (tried " + string.Join(", ", LibraryNames)
+            + "); MonoGame.Framework.DesktopGL ships it under runtimes/<rid>/native.");
+    }
+}

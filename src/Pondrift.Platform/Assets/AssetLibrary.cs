@@ -1,0 +1,75 @@
+using Pondrift.Platform.Imaging;
+
+namespace Pondrift.Platform;
+
+/// <summary>
+/// The game's pictures, sounds and fonts, read from a folder laid out as Pictures/, Sounds/ and Fonts/.
+/// Each is looked up once and shared; there is no content pipeline, the files are used as shipped.
+/// </summary>
+public sealed class AssetLibrary(string root)
+{
+    private readonly Dictionary<string, Picture> _pictures = [];
+    private readonly Dictionary<string, Clip> _clips = [];
+    private readonly Dictionary<string, FontFace> _fonts = [];
+
+    public string Root { get; } = root;
+
+    /// <summary>The assets folder beside the running program.</summary>
+    public static AssetLibrary BesideProgram() => new(System.IO.Path.Combine(AppContext.BaseDirectory, "Assets"));
+
+    /// <summary>A picture by file name without extension, from Pictures/.</summary>
+    public Picture Picture(string name)
+    {
+        if (_pictures.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+
+        var path = Locate("Pictures", name + ".png");
+        if (!PngInfo.TryReadSize(path, out var width, out var height))
+        {
+            throw new InvalidDataException($"The picture {path} is not a PNG file the game can read.");
+        }
+
+        return _pictures[name] = new Picture(name, path, width, height);
+    }
+
+    /// <summary>A sound by file name without extension, from Sounds/.</summary>
+    public Clip Clip(string name)
+    {
+        if (_clips.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+
+        var path = Locate("Sounds", name + ".wav");
+        if (!WaveInfo.TryReadDuration(path, out var seconds))
+        {
+            throw new InvalidDataException($"The sound {path} is not a WAV file the game can read.");
+        }
+
+        return _clips[name] = new Clip(name, path, seconds);
+    }
+
+    /// <summary>A font by file name without extension, from Fonts/.</summary>
+    public FontFace Font(string name)
+    {
+        if (_fonts.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+
+        return _fonts[name] = new FontFace(name, Locate("Fonts", name + ".ttf"));
+    }
+
+    private string Locate(string folder, string file)
+    {
+        var path = System.IO.Path.Combine(Root, folder, file);
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"The game's file {path} is missing; the installation is incomplete.", path);
+        }
+
+        return path;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Pondrift.Platform;
+
+/// <summary>A sound file (WAV). The engine knows its length; the audio backend loads its samples.</summary>
+public sealed class Clip(string name, string path, float durationSeconds)
+{
+    public string Name { get; } = name;
+
+    public string Path { get; } = path;
+
+    public float DurationSeconds { get; } = durationSeconds;
+
+    internal object? DeviceData { get; set; }
+
+    public override string ToString() => Name;
+}

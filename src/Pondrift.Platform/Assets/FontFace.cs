@@ -1,0 +1,13 @@
+namespace Pondrift.Platform;
+
+/// <summary>A TrueType font file that labels draw with.</summary>
+public sealed class FontFace(string name, string path)
+{
+    public string Name { get; } = name;
+
+    public string Path { get; } = path;
+
+    internal object? DeviceData { get; set; }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,17 @@
+namespace Pondrift.Platform;
+
+/// <summary>Where the audio channels are heard. The desktop host plays them; tests record them.</summary>
+public interface IAudioDevice
+{
+    /// <summary>Starts the clip on the channel from its beginning, ending what the channel played.</summary>
+    void Play(AudioChannel channel, Clip clip, float volume, bool loop);
+
+    void Stop(AudioChannel channel);
+
+    void SetVolume(AudioChannel channel, float volume);
+
+    bool IsPlaying(AudioChannel channel);
+
+    /// <summary>The volume over all channels, 0 to 1.</summary>
+    void SetOutputVolume(float volume);
+}

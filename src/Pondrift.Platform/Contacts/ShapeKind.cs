@@ -1,0 +1,7 @@
+namespace Pondrift.Platform;
+
+public enum ShapeKind
+{
+    Box,
+    Circle,
+}

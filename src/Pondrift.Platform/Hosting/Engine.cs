@@ -1,0 +1,390 @@
+namespace Pondrift.Platform;
+
+/// <summary>
+/// One running game: the scene and every service its components reach, and the frame loop.
+/// </summary>
+/// <remarks>
+/// One frame, in this order (<see cref="Step"/> runs 1 to 7, the host draws, <see cref="FinishFrame"/>
+/// runs 9):
+/// <list type="number">
+/// <item>Input: the events queued since the last frame become this frame's input state; clicks and
+/// taps are then delivered to the interface.</item>
+/// <item>First-frame step of each component that is active and has not had it.</item>
+/// <item>Trigger contacts that began since the last frame, on both objects.</item>
+/// <item>The per-frame step of every active component, in creation order.</item>
+/// <item>Timed routines waiting for the next frame, or whose wait in game time is over.</item>
+/// <item>Tweens advance; a finished one sets its exact end value, then runs its completion callback.</item>
+/// <item>Objects whose destruction is due leave the scene; changed preferences are saved now and then.</item>
+/// <item>The host draws the frame.</item>
+/// <item>Screenshots asked for are written, then routines waiting for the end of the frame resume.</item>
+/// </list>
+/// </remarks>
+public sealed class Engine
+{
+    private static readonly IComparer<Component> CreationOrder =
+        Comparer<Component>.Create(static (a, b) => a.Order.CompareTo(b.Order));
+
+    private readonly List<Component> _all = [];
+    private readonly List<Component> _firstFramePending = [];
+    private readonly List<List<Component>> _scratch = [];
+    private readonly double _autoFlushSeconds;
+    private int _scratchDepth;
+    private int _nextOrder;
+    private double _lastFlushAt;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? new ConsoleLog();
+        Clock = new Clock();
+        Random = options.Seed is { } seed ? new GameRandom(seed) : new GameRandom();
+        Scene = new Scene(this);
+        Input = new InputState();
+        Tweens = new Tweener(Clock);
+        Contacts = new ContactSystem();
+        Drawing = new DrawList();
+        Screen = new ScreenArea();
+        Interface = new Interface(this);
+        Audio = new AudioOutput(options.AudioDevice ?? new SilentAudioDevice());
+        Preferences = options.Preferences ?? PreferencesStore.InMemory(Log);
+        Opener = options.Opener ?? new RecordingAddressOpener();
+        DataFolder = options.DataFolder;
+        Capture = new ScreenCapture(options.FrameReader ?? new BlankFrameReader(Screen), Log, () => DataFolder);
+        Assets = options.Assets;
+        Product = options.Product;
+        Routines = new RoutineScheduler(Clock);
+        _autoFlushSeconds = options.PreferencesAutoFlushSeconds;
+    }
+
+    public Scene Scene { get; }
+
+    public Clock Clock { get; }
+
+    public InputState Input { get; }
+
+    public GameRandom Random { get; }
+
+    public Tweener Tweens { get; }
+
+    public ContactSystem Contacts { get; }
+
+    public DrawList Drawing { get; }
+
+    public Interface Interface { get; }
+
+    public ScreenArea Screen { get; }
+
+    public AudioOutput Audio { get; }
+
+    public PreferencesStore Preferences { get; }
+
+    public ILogSink Log { get; }
+
+    public ScreenCapture Capture { get; }
+
+    public IAddressOpener Opener { get; }
+
+    /// <summary>The player's data folder, or null when the game has nowhere to save.</summary>
+    public string? DataFolder { get; }
+
+    public AssetLibrary? Assets { get; }
+
+    public ProductInfo Product { get; }
+
+    /// <summary>The running routines, for tests and diagnostics.</summary>
+    public int RoutineCount => Routines.Count;
+
+    internal RoutineScheduler Routines { get; }
+
+    internal IReadOnlyList<Component> AllComponents => _all;
+
+    /// <summary>Runs a frame up to the point where it is drawn (steps 1 to 7).</summary>
+    public void Step(float rawSeconds)
+    {
+        Clock.Advance(rawSeconds);
+
+        Input.BeginFrame();
+        Interface.DeliverClicks(Input);
+
+        RunFirstFrames();
+        Contacts.Step();
+
+        var count = _all.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _all[i];
+            if (component.ActiveNow && component.Started)
+            {
+                component.OnFrame();
+            }
+        }
+
+        Routines.ResumeFrameWaits();
+        Tweens.Advance();
+        Scene.ApplyDestruction(ignoreDelays: false);
+
+        if (Preferences.IsDirty && Clock.RealTime - _lastFlushAt >= _autoFlushSeconds)
+        {
+            _lastFlushAt = Clock.RealTime;
+            Preferences.Flush();
+        }
+    }
+
+    /// <summary>Ends a drawn frame (step 9): captures, then routines waiting for the end of the frame.</summary>
+    public void FinishFrame()
+    {
+        Capture.EndOfFrame();
+        Routines.ResumeEndOfFrame();
+    }
+
+    /// <summary>A whole frame with nothing drawn in between, as a headless host runs it.</summary>
+    public void RunFrame(float rawSeconds)
+    {
+        Step(rawSeconds);
+        FinishFrame();
+    }
+
+    /// <summary>Saves what is unsaved; the host calls this when the game closes.</summary>
+    public void Shutdown() => Preferences.Flush();
+
+    internal void Register(Component component)
+    {
+        component.Order = _nextOrder++;
+        _all.Add(component);
+        if (component.Object.ActiveInScene)
+        {
+            var on = Rent();
+            var off = Rent();
+            Visit(component, true, on, off);
+            Apply(on, off);
+            Return();
+            Return();
+        }
+    }
+
+    internal void RefreshActivity(SceneObject root)
+    {
+        var on = Rent();
+        var off = Rent();
+        Collect(root, on, off);
+        Apply(on, off);
+        Return();
+        Return();
+    }
+
+    internal void RefreshActivity(Component component)
+    {
+        var on = Rent();
+        var off = Rent();
+        Visit(component, component.Object.ActiveInScene, on, off);
+        Apply(on, off);
+        Return();
+        Return();
+    }
+
+    internal void WakeBatch(List<SceneObject> batch)
+    {
+        // Parents come before children in creation order; a second pass settles any made out of order.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < batch.Count; i++)
+            {
+                batch[i].SetActiveInScene(batch[i].ComputeActiveInScene());
+            }
+        }
+
+        var on = Rent();
+        var off = Rent();
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var node = batch[i];
+            var components = node.ComponentList;
+            for (var c = 0; c < components.Count; c++)
+            {
+                Visit(components[c], node.ActiveInScene, on, off);
+            }
+        }
+
+        Scene.HierarchyChanged();
+        Apply(on, off);
+        Return();
+        Return();
+    }
+
+    /// <summary>Takes an object and its children out of the scene at once.</summary>
+    internal void RemoveNow(SceneObject target)
+    {
+        MarkGone(target);
+        RefreshActivity(target);
+        Tweens.KillAll(target);
+        if (target.Parent is null)
+        {
+            Scene.RemoveRoot(target);
+        }
+        else
+        {
+            target.DetachFromParentForRemoval();
+        }
+
+        Scene.HierarchyChanged();
+    }
+
+    internal void CompactAfterRemoval()
+    {
+        var write = 0;
+        for (var read = 0; read < _all.Count; read++)
+        {
+            if (_all[read].Object.Exists)
+            {
+                _all[write++] = _all[read];
+            }
+        }
+
+        if (write < _all.Count)
+        {
+            _all.RemoveRange(write, _all.Count - write);
+        }
+
+        Scene.ForgetRemoved();
+    }
+
+    private static void MarkGone(SceneObject target)
+    {
+        target.Exists = false;
+        var children = target.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MarkGone(children[i]);
+        }
+    }
+
+    private void RunFirstFrames()
+    {
+        // Components switched on by a first-frame step get theirs in this same pass.
+        for (var i = 0; i < _firstFramePending.Count; i++)
+        {
+            var component = _firstFramePending[i];
+            if (component.ActiveNow && !component.Started)
+            {
+                component.Started = true;
+                component.OnFirstFrame();
+            }
+        }
+
+        _firstFramePending.Clear();
+    }
+
+    private void Collect(SceneObject node, List<Component> on, List<Component> off)
+    {
+        var was = node.ActiveInScene;
+        var now = node.ComputeActiveInScene();
+        node.SetActiveInScene(now);
+        var components = node.ComponentList;
+        if (was && !now)
+        {
+            // Deactivating an object ends its routines; disabling a single component does not.
+            for (var c = 0; c < components.Count; c++)
+            {
+                components[c].StopAllRoutines();
+            }
+        }
+
+        for (var c = 0; c < components.Count; c++)
+        {
+            Visit(components[c], now, on, off);
+        }
+
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], on, off);
+        }
+    }
+
+    private static void Visit(Component component, bool objectActive, List<Component> on, List<Component> off)
+    {
+        var should = objectActive && component.Enabled;
+        var listed = false;
+        if (should && !component.ActiveNow)
+        {
+            component.ActiveNow = true;
+            component.ActivationDue = true;
+            on.Add(component);
+            listed = true;
+        }
+        else if (!should && component.ActiveNow)
+        {
+            component.ActiveNow = false;
+            component.ActivationDue = false;
+            off.Add(component);
+        }
+
+        if (objectActive && !component.Created && !listed)
+        {
+            on.Add(component);
+        }
+    }
+
+    private void Apply(List<Component> on, List<Component> off)
+    {
+        for (var i = 0; i < off.Count; i++)
+        {
+            off[i].OnDeactivated();
+        }
+
+        if (on.Count == 0)
+        {
+            return;
+        }
+
+        if (on.Count > 1)
+        {
+            on.Sort(CreationOrder);
+        }
+
+        for (var i = 0; i < on.Count; i++)
+        {
+            var component = on[i];
+            if (!component.Created)
+            {
+                component.Created = true;
+                component.OnCreate();
+            }
+        }
+
+        for (var i = 0; i < on.Count; i++)
+        {
+            var component = on[i];
+            if (!component.ActivationDue)
+            {
+                continue;
+            }
+
+            component.ActivationDue = false;
+            if (!component.ActiveNow)
+            {
+                continue;
+            }
+
+            component.OnActivated();
+            if (!component.Started)
+            {
+                _firstFramePending.Add(component);
+            }
+        }
+    }
+
+    private List<Component> Rent()
+    {
+        if (_scratchDepth == _scratch.Count)
+        {
+            _scratch.Add([]);
+        }
+
+        var list = _scratch[_scratchDepth++];
+        list.Clear();
+        return list;
+    }
+
+    private void Return() => _scratch[--_scratchDepth].Clear();
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+
+namespace Pondrift.Platform;
+
+/// <summary>
+/// The objects in play. Objects are made here; look-ups by class search in creation order.
+/// </summary>
+/// <remarks>
+/// Changes of shape happen at fixed points: a load or a template copy builds its objects first and
+/// wakes them together at the end; destruction is applied once per frame, after the tweens.
+/// </remarks>
+public sealed class Scene
+{
+    private readonly Engine _engine;
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<SceneObject> _batch = [];
+    private readonly List<SceneObject> _dueScratch = [];
+    private int _batchDepth;
+    private int _nextId;
+
+    internal Scene(Engine engine) => _engine = engine;
+
+    /// <summary>The objects at the top of the scene, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Every object in the scene, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Bumped whenever the tree changes, so drawing can rebuild its order only then.</summary>
+    public int HierarchyVersion { get; private set; }
+
+    /// <summary>Makes a new object, active unless switched off. Its components wake as they are added.</summary>
+    public SceneObject Create(string name, SceneObject? parent = null)
+    {
+        var created = new SceneObject(_engine, name, _nextId++);
+        _objects.Add(created);
+        if (_batchDepth > 0)
+        {
+            created.InWakeBatch = true;
+            _batch.Add(created);
+        }
+
+        if (parent is null)
+        {
+            _roots.Add(created);
+        }
+        else
+        {
+            parent.ChildList.Add(created);
+            created.AdoptParent(parent);
+        }
+
+        created.SetActiveInScene(created.ComputeActiveInScene());
+        HierarchyChanged();
+        return created;
+    }
+
+    /// <summary>
+    /// Copies a template at a place and turn, with its own components and children, woken before this
+    /// returns (creation step, then the becomes-active step).
+    /// </summary>
+    public SceneObject Copy(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        SceneObject copy;
+        BeginBatch();
+        try
+        {
+            copy = Create(template.Name, parent);
+            copy.LocalPosition = position;
+            copy.LocalRotation = rotation;
+            template.Build(copy);
+        }
+        finally
+        {
+            EndBatch();
+        }
+
+        return copy;
+    }
+
+    /// <summary>
+    /// Replaces the scene: every object not kept across scenes leaves at once, then
+    /// <paramref name="build"/> makes the new objects, and only then are they woken, in creation order.
+    /// Call between frames.
+    /// </summary>
+    public void Load(Action<Scene> build)
+    {
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (!_roots[i].KeptAcrossScenes)
+            {
+                _engine.RemoveNow(_roots[i]);
+            }
+        }
+
+        _engine.CompactAfterRemoval();
+        BeginBatch();
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    /// <summary>The first active component of the class in the scene, in creation order.</summary>
+    public T? FindFirst<T>()
+        where T : class
+    {
+        var all = _engine.AllComponents;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is T found && all[i].Object.ActiveInScene && all[i].Object.Exists)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>How many components of the class sit on objects active in the scene.</summary>
+    public int Count<T>()
+        where T : class
+    {
+        var count = 0;
+        var all = _engine.AllComponents;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is T && all[i].Object.ActiveInScene && all[i].Object.Exists)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The first object with the name that is active in the scene, in creation order.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var candidate = _objects[i];
+            if (candidate.ActiveInScene && candidate.Name == name)
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    internal void BeginBatch() => _batchDepth++;
+
+    internal void EndBatch()
+    {
+        if (--_batchDepth > 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _batch.Count; i++)
+        {
+            _batch[i].InWakeBatch = false;
+        }
+
+        _engine.WakeBatch(_batch);
+        _batch.Clear();
+    }
+
+    internal void RequestDestroy(SceneObject target, float delaySeconds)
+    {
+        if (!target.Exists)
+        {
+            return;
+        }
+
+        var at = _engine.Clock.TimeExact + Math.Max(0f, delaySeconds);
+        if (target.DestroyRequested)
+        {
+            target.DestroyAt = Math.Min(target.DestroyAt, at);
+            return;
+        }
+
+        target.DestroyRequested = true;
+        target.DestroyAt = at;
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>Removes the objects whose destruction is due; the frame's last change of shape.</summary>
+    internal void ApplyDestruction(bool ignoreDelays)
+    {
+        if (_destroyQueue.Count == 0)
+        {
+            return;
+        }
+
+        var now = _engine.Clock.TimeExact;
+        _dueScratch.Clear();
+        for (var i = _destroyQueue.Count - 1; i >= 0; i--)
+        {
+            var target = _destroyQueue[i];
+            if (!target.Exists)
+            {
+                _destroyQueue.RemoveAt(i);
+            }
+            else if (ignoreDelays || target.DestroyAt <= now)
+            {
+                _destroyQueue.RemoveAt(i);
+                _dueScratch.Add(target);
+            }
+        }
+
+        for (var i = _dueScratch.Count - 1; i >= 0; i--)
+        {
+            if (_dueScratch[i].Exists)
+            {
+                _engine.RemoveNow(_dueScratch[i]);
+            }
+        }
+
+        _dueScratch.Clear();
+        _engine.CompactAfterRemoval();
+    }
+
+    internal int PendingDestructions => _destroyQueue.Count;
+
+    internal void AddRoot(SceneObject root) => _roots.Add(root);
+
+    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+
+    internal void ForgetRemoved()
+    {
+        var write = 0;
+        for (var read = 0; read < _objects.Count; read++)
+        {
+            if (_objects[read].Exists)
+            {
+                _objects[write++] = _objects[read];
+            }
+        }
+
+        _objects.RemoveRange(write, _objects.Count - write);
+    }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+}

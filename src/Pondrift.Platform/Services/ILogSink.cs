@@ -1,0 +1,7 @@
+namespace Pondrift.Platform;
+
+/// <summary>Where the game's console lines go.</summary>
+public interface ILogSink
+{
+    void Line(string text);
+}

@@ -1,0 +1,9 @@
+namespace Pondrift.Platform;
+
+public enum TweenKind
+{
+    PositionX,
+    Rotation,
+    SpriteColour,
+    AnchoredY,
+}

@@ -1,0 +1,8 @@
+namespace Pondrift.Platform;
+
+public enum TextAlign
+{
+    Left,
+    Centre,
+    Right,
+}

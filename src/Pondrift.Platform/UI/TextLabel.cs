@@ -1,0 +1,39 @@
+namespace Pondrift.Platform;
+
+/// <summary>Text drawn inside its object's <see cref="UIElement"/>, centred vertically.</summary>
+public sealed class TextLabel : Component
+{
+    private string _text = "";
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    /// <summary>Glyph height in canvas units.</summary>
+    public float FontSize { get; set; } = 64f;
+
+    public Colour Colour { get; set; } = Colour.White;
+
+    public TextAlign Align { get; set; } = TextAlign.Centre;
+
+    /// <summary>The font to draw with; the backend's default font when not set.</summary>
+    public FontFace? Font { get; set; }
+
+    /// <summary>Sets the text to the decimal digits of a number, without allocating when it has not changed.</summary>
+    public void SetNumber(int value, string prefix = "")
+    {
+        if (_lastNumber == value && _lastPrefix == prefix && _text.Length > 0)
+        {
+            return;
+        }
+
+        _lastNumber = value;
+        _lastPrefix = prefix;
+        _text = prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private int _lastNumber;
+    private string _lastPrefix = "";
+}

@@ -1,0 +1,259 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+
+namespace Pondrift.Desktop.Tests.Support;
+
+/// <summary>
+/// A private X server for one test class, so the game's window never lands on a developer's desktop
+/// and parallel runs do not share a pointer or keyboard focus.
+/// </summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    private const int FirstDisplay = 90;
+    private const int LastDisplay = 189;
+
+    private readonly Process server;
+
+    private XvfbDisplay(Process server, int number, int width, int height)
+    {
+        this.server = server;
+        Number = number;
+        Width = width;
+        Height = height;
+    }
+
+    public int Number { get; }
+
+    /// <summary>The value for DISPLAY, such as ":90".</summary>
+    public string Display => ":" + Number;
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>
+    /// Starts Xvfb on the first free display from :90 up and returns once it accepts connections.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Xvfb is not installed, or no display would start.
+    /// Under CI=true a missing Xvfb is an error in the CI setup, and the message says so.</exception>
+    public static XvfbDisplay Start(int width = 1280, int height = 1024, TimeSpan? readyTimeout = null)
+    {
+        var executable = FindOnPath("Xvfb");
+        if (executable is null)
+        {
+            throw new InvalidOperationException(
+                string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase)
+                    ? "Xvfb is not installed but CI=true: the CI script must install the xvfb package before the desktop tests run."
+                    : "Xvfb is not installed, so the desktop tests cannot open a window. Install it with 'apt-get install xvfb' "
+                      + "(and xdotool, imagemagick for the input and screenshot helpers), or leave these tests out locally.");
+        }
+
+        var timeout = readyTimeout ?? TimeSpan.FromSeconds(10);
+        var failures = new List<string>();
+        for (var number = FirstDisplay; number <= LastDisplay; number++)
+        {
+            if (LooksTaken(number))
+            {
+                continue;
+            }
+
+            var started = TryStart(executable, number, width, height, timeout, out var failure);
+            if (started is not null)
+            {
+                return started;
+            }
+
+            failures.Add($":{number}: {failure}");
+            if (failures.Count >= 5)
+            {
+                break;
+            }
+        }
+
+        throw new InvalidOperationException("Xvfb would not start on any display from :" + FirstDisplay + ".\n" + string.Join("\n", failures));
+    }
+
+    /// <summary>Points a child process at this display.</summary>
+    public void ApplyTo(ProcessStartInfo startInfo)
+    {
+        ArgumentNullException.ThrowIfNull(startInfo);
+        startInfo.Environment["DISPLAY"] = Display;
+    }
+
+    public void Dispose()
+    {
+        if (!HasExited(server))
+        {
+            // SIGTERM lets Xvfb remove its lock file and socket; SIGKILL would leave them for the next run.
+            Terminate(server.Id);
+            if (!server.WaitForExit(3000))
+            {
+                server.Kill();
+                server.WaitForExit(3000);
+            }
+        }
+
+        server.Dispose();
+    }
+
+    internal static string? FindOnPath(string program)
+    {
+        foreach (var directory in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(directory, program);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private static XvfbDisplay? TryStart(string executable, int number, int width, int height, TimeSpan timeout, out string failure)
+    {
+        var startInfo = new ProcessStartInfo(executable)
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var argument in new[] { ":" + number, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
+        {
+            startInfo.ArgumentList.Add(argument);
+        }
+
+        var process = Process.Start(startInfo) ?? throw new InvalidOperationException("Process.Start returned no Xvfb process.");
+        var errors = new System.Text.StringBuilder();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors)
+            {
+                errors.AppendLine(e.Data);
+            }
+        };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < timeout)
+        {
+            if (HasExited(process))
+            {
+                break;
+            }
+
+            if (AcceptsConnections(number))
+            {
+                failure = "";
+                return new XvfbDisplay(process, number, width, height);
+            }
+
+            Thread.Sleep(20);
+        }
+
+        var exited = HasExited(process);
+        if (!exited)
+        {
+            process.Kill();
+            process.WaitForExit(3000);
+        }
+
+        lock (errors)
+        {
+            failure = (exited ? "Xvfb exited: " : $"not ready within {timeout.TotalSeconds:0.#}s: ") + errors.ToString().Trim();
+        }
+
+        process.Dispose();
+        return null;
+    }
+
+    private static bool LooksTaken(int number)
+    {
+        // A lock file left by a dead server is no obstacle (Xvfb clears it), but a live one is.
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (File.Exists(lockFile))
+        {
+            try
+            {
+                if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && pid > 0 && IsRunning(pid))
+                {
+                    return true;
+                }
+            }
+            catch (IOException)
+            {
+                return true;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return true;
+            }
+        }
+
+        return AcceptsConnections(number);
+    }
+
+    private static bool AcceptsConnections(int number)
+    {
+        var path = $"/tmp/.X11-unix/X{number}";
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint(path));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    private static bool HasExited(Process process)
+    {
+        try
+        {
+            return process.HasExited;
+        }
+        catch (InvalidOperationException)
+        {
+            return true;
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !HasExited(process);
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static void Terminate(int pid)
+    {
+        var startInfo = new ProcessStartInfo("kill") { UseShellExecute = false, RedirectStandardError = true };
+        startInfo.ArgumentList.Add("-TERM");
+        startInfo.ArgumentList.Add(pid.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            using var kill = Process.Start(startInfo);
+            kill?.WaitForExit(2000);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No kill binary: Dispose falls back to SIGKILL.
+        }
+    }
+}
