@@ -4,9 +4,9 @@ namespace Pondrift.Platform.Desktop.Input;
 /// One pointer event as SDL delivered it, before the game decides what a tap is.
 /// </summary>
 /// <param name="Kind">What happened.</param>
-/// <param name="X">Window pixels from the left edge. Finger positions arrive from SDL normalised to
-/// 0..1 of the window and are scaled by the window size the watch knew at that moment, so mouse and
-/// finger events share one coordinate space.</param>
+/// <param name="X">Window pixels from the left edge. SDL gives finger positions as 0..1 of the window;
+/// the watch scales them by the client size its caller passes when draining, so mouse and finger
+/// events share one coordinate space.</param>
 /// <param name="Y">Window pixels from the top edge, scaled the same way as <paramref name="X"/>.</param>
 /// <param name="FingerId">SDL's finger id for finger events; 0 for mouse events.</param>
 /// <param name="FromTouch">A mouse event that SDL made up from a touch (its mouse id is

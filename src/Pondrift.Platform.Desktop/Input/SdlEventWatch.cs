@@ -10,7 +10,10 @@ namespace Pondrift.Platform.Desktop.Input;
 /// (xdotool clicks do, and so do quick taps on a slow frame) vanish. A watch sees each of them.
 /// </summary>
 /// <remarks>
-/// Create it after the Game constructor has run, since that is where MonoGame starts SDL. The watch
+/// Create it after the Game constructor has run, since that is where MonoGame starts SDL. SDL gives
+/// finger positions as fractions of the window; they are queued that way and scaled by the client size
+/// handed to <see cref="Drain"/> or <see cref="TryDequeue"/>, because MonoGame applies the first back
+/// buffer size without raising ClientSizeChanged and a size remembered from the start would be wrong. The watch
 /// usually runs on the main thread while MonoGame pumps events, but SDL also calls watches from any
 /// thread that pushes an event, so the queue is locked. Events are kept in a fixed ring: nothing is
 /// allocated per event. When the game stops draining and the ring fills, newer events are dropped and
@@ -27,24 +30,20 @@ internal sealed unsafe class SdlEventWatch : IDisposable
     private int head;
     private int count;
     private long dropped;
-    private long windowSize;
     private bool installed;
 
     /// <summary>Installs the watch in MonoGame's SDL.</summary>
-    /// <param name="windowWidth">Client width in pixels, used to scale finger positions.</param>
-    /// <param name="windowHeight">Client height in pixels.</param>
     /// <param name="capacity">Events held between two drains before new ones are dropped.</param>
-    public SdlEventWatch(int windowWidth, int windowHeight, int capacity = DefaultCapacity)
-        : this(windowWidth, windowHeight, capacity, install: true)
+    public SdlEventWatch(int capacity = DefaultCapacity)
+        : this(capacity, install: true)
     {
     }
 
     /// <summary>Builds the queue without touching SDL, so the decoding and queueing can run on their own.</summary>
-    internal SdlEventWatch(int windowWidth, int windowHeight, int capacity, bool install)
+    internal SdlEventWatch(int capacity, bool install)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         ring = new RawPointerEvent[capacity];
-        SetWindowSize(windowWidth, windowHeight);
         if (install)
         {
             self = GCHandle.Alloc(this);
@@ -68,18 +67,11 @@ internal sealed unsafe class SdlEventWatch : IDisposable
         }
     }
 
-    /// <summary>
-    /// Tells the watch the client size, for scaling finger positions; call it from ClientSizeChanged.
-    /// </summary>
-    public void SetWindowSize(int width, int height)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(width);
-        ArgumentOutOfRangeException.ThrowIfNegative(height);
-        Interlocked.Exchange(ref windowSize, ((long)width << 32) | (uint)height);
-    }
-
     /// <summary>Takes the oldest waiting event.</summary>
-    public bool TryDequeue(out RawPointerEvent pointerEvent)
+    /// <param name="windowWidth">Current client width in pixels, to scale finger positions by.</param>
+    /// <param name="windowHeight">Current client height in pixels.</param>
+    /// <param name="pointerEvent">The event, in window pixels.</param>
+    public bool TryDequeue(int windowWidth, int windowHeight, out RawPointerEvent pointerEvent)
     {
         lock (gate)
         {
@@ -89,23 +81,26 @@ internal sealed unsafe class SdlEventWatch : IDisposable
                 return false;
             }
 
-            pointerEvent = ring[head];
+            pointerEvent = InWindowPixels(ring[head], windowWidth, windowHeight);
             head = (head + 1) % ring.Length;
             count--;
             return true;
         }
     }
 
-    /// <summary>Moves as many waiting events as fit into <paramref name="into"/>, oldest first.</summary>
+    /// <summary>Moves as many waiting events as fit into <paramref name="into"/>, oldest first, in window pixels.</summary>
+    /// <param name="into">Where the events go.</param>
+    /// <param name="windowWidth">Current client width in pixels, to scale finger positions by.</param>
+    /// <param name="windowHeight">Current client height in pixels.</param>
     /// <returns>The number of events written.</returns>
-    public int Drain(Span<RawPointerEvent> into)
+    public int Drain(Span<RawPointerEvent> into, int windowWidth, int windowHeight)
     {
         lock (gate)
         {
             var taken = Math.Min(count, into.Length);
             for (var i = 0; i < taken; i++)
             {
-                into[i] = ring[head];
+                into[i] = InWindowPixels(ring[head], windowWidth, windowHeight);
                 head = (head + 1) % ring.Length;
             }
 
@@ -135,10 +130,10 @@ internal sealed unsafe class SdlEventWatch : IDisposable
     /// Mouse button: windowID u32@8, which u32@12, button u8@16, state u8@17, clicks u8@18, x i32@20, y i32@24.
     /// Mouse motion: windowID u32@8, which u32@12, state u32@16, x i32@20, y i32@24.
     /// Finger: touchId i64@8, fingerId i64@16, x f32@24, y f32@28 (both 0..1 of the window), dx@32,
-    /// dy@36, pressure@40, windowID u32@44.
+    /// dy@36, pressure@40, windowID u32@44. Finger positions stay as fractions here.
     /// </summary>
     /// <returns>False for events that are not pointer events, and for buttons other than the left one.</returns>
-    internal static bool TryDecode(ReadOnlySpan<byte> sdlEvent, int windowWidth, int windowHeight, out RawPointerEvent pointerEvent)
+    internal static bool TryDecode(ReadOnlySpan<byte> sdlEvent, out RawPointerEvent pointerEvent)
     {
         pointerEvent = default;
         if (sdlEvent.Length < 48)
@@ -186,8 +181,8 @@ internal sealed unsafe class SdlEventWatch : IDisposable
                 };
                 pointerEvent = new RawPointerEvent(
                     kind,
-                    BinaryPrimitives.ReadSingleLittleEndian(sdlEvent[24..]) * windowWidth,
-                    BinaryPrimitives.ReadSingleLittleEndian(sdlEvent[28..]) * windowHeight,
+                    BinaryPrimitives.ReadSingleLittleEndian(sdlEvent[24..]),
+                    BinaryPrimitives.ReadSingleLittleEndian(sdlEvent[28..]),
                     BinaryPrimitives.ReadInt64LittleEndian(sdlEvent[16..]),
                     FromTouch: false,
                     FromMouse: BinaryPrimitives.ReadInt64LittleEndian(sdlEvent[8..]) == SdlNative.SDL_MOUSE_TOUCHID,
@@ -202,8 +197,7 @@ internal sealed unsafe class SdlEventWatch : IDisposable
     /// <summary>Decodes one SDL_Event and queues it if it is a pointer event.</summary>
     internal void Accept(ReadOnlySpan<byte> sdlEvent)
     {
-        var size = Interlocked.Read(ref windowSize);
-        if (TryDecode(sdlEvent, (int)(size >> 32), (int)(uint)size, out var pointerEvent))
+        if (TryDecode(sdlEvent, out var pointerEvent))
         {
             Enqueue(pointerEvent);
         }
@@ -241,6 +235,11 @@ internal sealed unsafe class SdlEventWatch : IDisposable
     }
 
     private static bool IsMotion(RawPointerKind kind) => kind is RawPointerKind.Motion or RawPointerKind.FingerMotion;
+
+    private static RawPointerEvent InWindowPixels(in RawPointerEvent queued, int windowWidth, int windowHeight) =>
+        queued.Kind is RawPointerKind.FingerDown or RawPointerKind.FingerUp or RawPointerKind.FingerMotion
+            ? queued with { X = queued.X * windowWidth, Y = queued.Y * windowHeight }
+            : queued;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Watch(nint userdata, nint sdlEvent)

@@ -152,7 +152,7 @@ public static class PngEncoder
         long sum = 0;
         foreach (var b in filtered)
         {
-            sum += Math.Abs((sbyte)b);
+            sum += Math.Abs((int)(sbyte)b);
         }
 
         return sum;

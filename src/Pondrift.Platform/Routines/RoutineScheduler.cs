@@ -46,7 +46,7 @@ internal sealed class RoutineScheduler(Clock clock)
             var due = routine.WaitingFor switch
             {
                 WaitKind.NextFrame => true,
-                WaitKind.Seconds => now >= routine.WakeAt,
+                WaitKind.Seconds => now >= routine.WakeAt - Clock.Tolerance,
                 _ => false,
             };
             if (due)

@@ -9,6 +9,12 @@ public sealed class Clock
     /// </summary>
     public const float DefaultMaxFrameDuration = 0.1f;
 
+    /// <summary>
+    /// Waits and delays end this much early: frame durations and waits are floats, so three frames of
+    /// 0.1 s add up to a hair under a wait of 0.3 s, and that hair must not cost a whole frame.
+    /// </summary>
+    internal const double Tolerance = 1e-6;
+
     private double _time;
 
     /// <summary>Scaled seconds since the engine started, as a float.</summary>

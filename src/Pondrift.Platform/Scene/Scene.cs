@@ -209,7 +209,7 @@ public sealed class Scene
             {
                 _destroyQueue.RemoveAt(i);
             }
-            else if (ignoreDelays || target.DestroyAt <= now)
+            else if (ignoreDelays || target.DestroyAt <= now + Clock.Tolerance)
             {
                 _destroyQueue.RemoveAt(i);
                 _dueScratch.Add(target);

@@ -50,6 +50,10 @@ public sealed class SupportTests : IDisposable
         Assert.InRange(recording.ToneStrength(440, 0.1, 0.9), 0.58, 0.62);
         Assert.InRange(recording.ToneStrength(880, 0.1, 0.9), 0.28, 0.32);
         Assert.InRange(recording.ToneStrength(660, 0.1, 0.9), 0, 0.01);
+
+        // 12.5 bins from the loud 440 Hz tone over this window, where an unwindowed measurement
+        // still picks up about 0.015 of it.
+        Assert.InRange(recording.ToneStrength(455.625, 0.1, 0.9), 0, 0.003);
     }
 
     // A game still running, or killed, leaves the sizes as the writer first put them: OpenAL Soft

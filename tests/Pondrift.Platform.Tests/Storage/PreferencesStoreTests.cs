@@ -1,0 +1,125 @@
+using System.Text;
+using Pondrift.Platform;
+
+namespace Pondrift.Platform.Tests;
+
+public sealed class PreferencesStoreTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("pondrift-prefs-").FullName;
+    private readonly RecordingLog _log = new();
+
+    private string PrefsPath => Path.Combine(_folder, PreferencesStore.FileName);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private PreferencesStore Open() => new(PrefsPath, _log);
+
+    [Fact]
+    public void Values_survive_a_flush_and_a_reload_and_missing_keys_read_as_defaults()
+    {
+        var store = Open();
+        Assert.Equal(0, store.GetInt("money"));
+        Assert.Equal("", store.GetString("ORVEX_NEXT_DAILY_REWARD_TIME"));
+
+        store.SetInt("money", 125);
+        store.SetInt("high", -3);
+        store.SetString("ORVEX_NEXT_DAILY_REWARD_TIME", "-8584700000000000000");
+        store.SetString("türkçe", "ÖDÜL İÇİN");
+        Assert.True(store.Flush());
+
+        var reloaded = Open();
+        Assert.Equal(125, reloaded.GetInt("money"));
+        Assert.Equal(-3, reloaded.GetInt("high"));
+        Assert.Equal("-8584700000000000000", reloaded.GetString("ORVEX_NEXT_DAILY_REWARD_TIME"));
+        Assert.Equal("ÖDÜL İÇİN", reloaded.GetString("türkçe"));
+        Assert.Equal(0, reloaded.GetInt("ORVEX_NEXT_DAILY_REWARD_TIME"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void The_file_is_written_only_when_a_value_changed()
+    {
+        var store = Open();
+        store.SetInt("money", 5);
+        store.Flush();
+        var written = File.GetLastWriteTimeUtc(PrefsPath);
+        File.SetLastWriteTimeUtc(PrefsPath, written.AddHours(-1));
+
+        store.SetInt("money", 5);
+        Assert.False(store.IsDirty);
+        store.Flush();
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(PrefsPath));
+
+        store.SetInt("money", 6);
+        Assert.True(store.IsDirty);
+        store.Flush();
+        Assert.NotEqual(written.AddHours(-1), File.GetLastWriteTimeUtc(PrefsPath));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    public static TheoryData<string, byte[]> BrokenFiles() => new()
+    {
+        { "empty", [] },
+        { "torn", Encoding.UTF8.GetBytes("{\"money\": 120, \"high\": 4") },
+        { "garbage", [0xFF, 0x00, 0x13, 0x37, 0xFE, 0x80, 0x81] },
+        { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
+        { "deep", Encoding.UTF8.GetBytes(new string('[', 500) + new string(']', 500)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void An_unreadable_file_gives_one_warning_and_defaults_and_is_kept_aside(string kind, byte[] content)
+    {
+        File.WriteAllBytes(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(0, store.GetInt("money"));
+        var warning = Assert.Single(_log.Lines);
+        Assert.Contains(PrefsPath, warning);
+        Assert.Equal(PrefsPath + ".bad", store.SetAsidePath);
+        Assert.False(File.Exists(PrefsPath), $"the {kind} file should have been moved aside");
+
+        store.SetInt("money", 1);
+        store.Flush();
+        Assert.Equal(content, File.ReadAllBytes(PrefsPath + ".bad"));
+        Assert.Equal(1, Open().GetInt("money"));
+    }
+
+    [Fact]
+    public void Readable_values_of_a_partly_wrong_file_are_kept_and_an_older_bad_copy_is_not_overwritten()
+    {
+        File.WriteAllText(PrefsPath + ".bad", "an older broken file");
+        File.WriteAllText(PrefsPath, "{\"money\": 120, \"high\": 1e40, \"name\": [1], \"ORVEX_NEXT_DAILY_REWARD_TIME\": \"x\"}");
+
+        var store = Open();
+
+        Assert.Equal(120, store.GetInt("money"));
+        Assert.Equal("x", store.GetString("ORVEX_NEXT_DAILY_REWARD_TIME"));
+        Assert.Equal(0, store.GetInt("high"));
+        Assert.Contains("\"high\"", Assert.Single(_log.Lines));
+        Assert.Equal("an older broken file", File.ReadAllText(PrefsPath + ".bad"));
+        Assert.Equal(PrefsPath + ".bad.1", store.SetAsidePath);
+
+        // What was kept reaches the new file at the next flush.
+        store.Flush();
+        Assert.Equal(120, Open().GetInt("money"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_reported_once_and_kept_in_memory_for_the_next_try()
+    {
+        var blocked = Path.Combine(_folder, "blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var store = new PreferencesStore(Path.Combine(blocked, PreferencesStore.FileName), _log);
+
+        store.SetInt("money", 7);
+        Assert.False(store.Flush());
+        store.SetInt("money", 8);
+        Assert.False(store.Flush());
+
+        Assert.Single(_log.Lines);
+        Assert.Equal(8, store.GetInt("money"));
+        Assert.True(store.IsDirty);
+    }
+}
