@@ -1,10 +1,10 @@
+using Pondrift.Platform.Desktop;
+using Pondrift.Scenes;
+
 namespace Pondrift;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Pondrift");
-        return 0;
-    }
+    public static int Main(string[] args) =>
+        LaunchOptions.Build(options => DesktopHost.Run(options, DemoScene.Load)).Parse(args).Invoke();
 }

@@ -17,8 +17,8 @@ namespace Pondrift.Platform.Desktop.Input;
 /// usually runs on the main thread while MonoGame pumps events, but SDL also calls watches from any
 /// thread that pushes an event, so the queue is locked. Events are kept in a fixed ring: nothing is
 /// allocated per event. When the game stops draining and the ring fills, newer events are dropped and
-/// counted rather than overwriting older ones, so a queued press never loses its release half-way
-/// through the buffer.
+/// counted rather than overwriting older ones: what the game reads is always an unbroken run from the
+/// oldest event on, never a press whose release was overwritten behind it.
 /// </remarks>
 internal sealed unsafe class SdlEventWatch : IDisposable
 {

@@ -1,0 +1,126 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Pondrift.Platform.Desktop;
+
+/// <summary>Draws the interface elements, in the interface's order, scaled from the canvas to the play area.</summary>
+internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultFont, ILogSink log)
+{
+    private const float PressedShade = 0.8f;
+
+    private readonly Dictionary<FontFace, FontSystem?> _fonts = [];
+
+    public void Draw(SpriteBatch batch, Engine engine, int width, int height)
+    {
+        var scale = width / UIElement.CanvasWidth;
+        var order = engine.Interface.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
+        {
+            var element = order[i];
+            if (!element.IsActive)
+            {
+                continue;
+            }
+
+            var rect = element.Rect;
+            var area = new PixelRect(rect.X * scale, height - (rect.Top * scale), rect.Width * scale, rect.Height * scale);
+            var owner = element.Object;
+            var image = owner.Get<UIImage>();
+            if (image is { IsActive: true } && image.Colour.a > 0f)
+            {
+                var shade = owner.Get<UIButton>() is { IsPressed: true } ? PressedShade : 1f;
+                DrawImage(batch, image, area, image.Colour.Premultiplied(shade), scale);
+            }
+
+            var label = owner.Get<TextLabel>();
+            if (label is { IsActive: true } && label.Text.Length > 0 && label.Colour.a > 0f)
+            {
+                DrawLabel(batch, label, area, scale);
+            }
+        }
+    }
+
+    private void DrawImage(SpriteBatch batch, UIImage image, PixelRect area, XnaColor colour, float scale)
+    {
+        var texture = textures.Get(image.Picture);
+        if (image.PreserveAspect && image.Picture is not null)
+        {
+            var fit = MathF.Min(area.Width / texture.Width, area.Height / texture.Height);
+            var w = texture.Width * fit;
+            var h = texture.Height * fit;
+            area = new PixelRect(area.X + ((area.Width - w) * 0.5f), area.Y + ((area.Height - h) * 0.5f), w, h);
+        }
+
+        if (image.SliceBorder <= 0f || image.Picture is null)
+        {
+            batch.Draw(texture, area.ToRectangle(), colour);
+            return;
+        }
+
+        // Nine pieces: the corners keep their size, the edges stretch one way, the middle both ways.
+        var source = image.SliceBorder;
+        var border = MathF.Min(source * scale * 2f, MathF.Min(area.Width, area.Height) * 0.5f);
+        ReadOnlySpan<float> sx = [0f, source, texture.Width - source, texture.Width];
+        ReadOnlySpan<float> sy = [0f, source, texture.Height - source, texture.Height];
+        ReadOnlySpan<float> dx = [area.X, area.X + border, area.X + area.Width - border, area.X + area.Width];
+        ReadOnlySpan<float> dy = [area.Y, area.Y + border, area.Y + area.Height - border, area.Y + area.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var from = new XnaRectangle((int)sx[column], (int)sy[row], (int)(sx[column + 1] - sx[column]), (int)(sy[row + 1] - sy[row]));
+                var to = new PixelRect(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]).ToRectangle();
+                if (to.Width > 0 && to.Height > 0)
+                {
+                    batch.Draw(texture, to, from, colour);
+                }
+            }
+        }
+    }
+
+    private void DrawLabel(SpriteBatch batch, TextLabel label, PixelRect area, float scale)
+    {
+        var system = Fonts(label.Font ?? defaultFont);
+        if (system is null)
+        {
+            return;
+        }
+
+        var pixels = Math.Max(6, (int)MathF.Round(label.FontSize * scale));
+        var font = system.GetFont(pixels);
+        var size = font.MeasureString(label.Text);
+        var x = label.Align switch
+        {
+            TextAlign.Left => area.X,
+            TextAlign.Right => area.X + area.Width - size.X,
+            _ => area.X + ((area.Width - size.X) * 0.5f),
+        };
+        var y = area.Y + ((area.Height - size.Y) * 0.5f);
+        font.DrawText(batch, label.Text, new XnaVector2(MathF.Round(x), MathF.Round(y)), label.Colour.Premultiplied());
+    }
+
+    private FontSystem? Fonts(FontFace face)
+    {
+        if (_fonts.TryGetValue(face, out var system))
+        {
+            return system;
+        }
+
+        try
+        {
+            system = new FontSystem();
+            system.AddFont(File.ReadAllBytes(face.Path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Line($"Pondrift: the font {face.Path} could not be loaded: {e.Message}; labels are not drawn.");
+            system = null;
+        }
+
+        _fonts[face] = system;
+        return system;
+    }
+}

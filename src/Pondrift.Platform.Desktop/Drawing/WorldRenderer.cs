@@ -1,0 +1,90 @@
+using Microsoft.Xna.Framework.Graphics;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Pondrift.Platform.Desktop;
+
+/// <summary>Draws the world's sprites and particles through the main camera into the play area.</summary>
+internal sealed class WorldRenderer(TextureCache textures)
+{
+    private const float DegToRad = MathF.PI / 180f;
+
+    public void Draw(SpriteBatch batch, Engine engine, int width, int height)
+    {
+        var camera = engine.Drawing.MainCamera;
+        var halfHeight = camera?.HalfHeight ?? 10f;
+        var pixelsPerUnit = height / (2f * halfHeight);
+        var cameraPosition = camera?.Object.Position ?? System.Numerics.Vector3.Zero;
+        var cameraAngle = camera is null ? 0f : Euler.PlaneAngle(camera.Object.Rotation) * DegToRad;
+        var (sin, cos) = MathF.SinCos(-cameraAngle);
+        var centre = new XnaVector2(width * 0.5f, height * 0.5f);
+
+        XnaVector2 ToScreen(float x, float y)
+        {
+            var dx = x - cameraPosition.X;
+            var dy = y - cameraPosition.Y;
+            var rx = (dx * cos) - (dy * sin);
+            var ry = (dx * sin) + (dy * cos);
+            return new XnaVector2(centre.X + (rx * pixelsPerUnit), centre.Y - (ry * pixelsPerUnit));
+        }
+
+        var sprites = engine.Drawing.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var sprite = sprites[i];
+            if (!sprite.IsActive || sprite.Colour.a <= 0f)
+            {
+                continue;
+            }
+
+            var texture = textures.Get(sprite.Picture);
+            var placement = sprite.Object;
+            var position = placement.Position;
+            var scale = placement.WorldScale;
+            var angle = (Euler.PlaneAngle(placement.Rotation) * DegToRad) - cameraAngle;
+            var size = new XnaVector2(sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit, sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit);
+            batch.Draw(
+                texture,
+                ToScreen(position.X, position.Y),
+                null,
+                sprite.Colour.Premultiplied(),
+                -angle,
+                new XnaVector2(texture.Width * 0.5f, texture.Height * 0.5f),
+                new XnaVector2(size.X / texture.Width, size.Y / texture.Height),
+                SpriteEffects.None,
+                0f);
+        }
+
+        var bursts = engine.Drawing.Bursts;
+        for (var i = 0; i < bursts.Count; i++)
+        {
+            var burst = bursts[i];
+            if (!burst.IsActive || !burst.IsPlaying)
+            {
+                continue;
+            }
+
+            var texture = textures.Get(burst.Picture);
+            var origin = new XnaVector2(texture.Width * 0.5f, texture.Height * 0.5f);
+            foreach (ref readonly var particle in burst.Particles)
+            {
+                if (particle.Age >= particle.Life)
+                {
+                    continue;
+                }
+
+                var fade = 1f - (particle.Age / particle.Life);
+                var pixels = particle.Size * pixelsPerUnit * (0.5f + (0.5f * fade));
+                batch.Draw(
+                    texture,
+                    ToScreen(particle.Position.X, particle.Position.Y),
+                    null,
+                    burst.Colour.WithAlpha(burst.Colour.a * fade).Premultiplied(),
+                    0f,
+                    origin,
+                    new XnaVector2(pixels / texture.Width, pixels / texture.Height),
+                    SpriteEffects.None,
+                    0f);
+            }
+        }
+    }
+}

@@ -1,0 +1,318 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Pondrift.Platform.Desktop.Input;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
+
+namespace Pondrift.Platform.Desktop;
+
+/// <summary>
+/// The game in a desktop window: MonoGame opens the window and draws, the engine runs the frames.
+/// The play area keeps its 9:16 shape at any window size; the rest is letterboxed.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    private const int DefaultWidth = 540;
+    private const int DefaultHeight = 960;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopOptions _options;
+    private readonly Action<Engine> _load;
+    private readonly FramePacer _pacer = new();
+    private readonly RawPointerEvent[] _pointerEvents = new RawPointerEvent[SdlEventWatch.DefaultCapacity];
+    private SdlEventWatch? _pointerWatch;
+    private SpriteBatch? _batch;
+    private RenderTarget2D? _frame;
+    private WorldRenderer? _world;
+    private InterfaceRenderer? _interface;
+    private PlayArea _area;
+    private bool _altHeld;
+    private bool _realTouches;
+
+    private DesktopHost(DesktopOptions options, Action<Engine> load, Engine engine)
+    {
+        _options = options;
+        _load = load;
+        Engine = engine;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = false,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = options.Title;
+        Window.AllowUserResizing = true;
+        var (width, height) = options.WindowSize ?? FirstSize();
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
+        Window.ClientSizeChanged += (_, _) => Resize();
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>
+    /// Opens the window and plays until it is closed. Returns the process exit code: 0 when the player
+    /// closed the game, 1 when there is no display to open a window on.
+    /// </summary>
+    public static int Run(DesktopOptions options, Action<Engine> load)
+    {
+        var log = new ConsoleLog();
+        if (NoDisplay(out var why))
+        {
+            Console.Error.WriteLine(why);
+            return 1;
+        }
+
+        var folder = options.DataFolder ?? DataFolder.Default();
+        string? usableFolder = folder;
+        if (!DataFolder.TryPrepare(folder, out var problem))
+        {
+            log.Line($"Pondrift: {problem}; nothing will be saved this time.");
+            usableFolder = null;
+        }
+
+        var preferences = new PreferencesStore(usableFolder is null ? null : Path.Combine(usableFolder, PreferencesStore.FileName), log);
+        var assets = options.AssetsFolder is null ? AssetLibrary.BesideProgram() : new AssetLibrary(options.AssetsFolder);
+        RenderTarget2D? frame = null;
+        DesktopHost? host = null;
+        try
+        {
+            var engine = new Engine(new EngineOptions
+            {
+                Seed = options.Seed,
+                Log = log,
+                Preferences = preferences,
+                DataFolder = usableFolder,
+                Assets = assets,
+                AudioDevice = DesktopAudioDevice.OpenOrSilence(log),
+                Opener = new SystemAddressOpener(log),
+                FrameReader = new DesktopFrameReader(() => frame),
+            });
+            host = new DesktopHost(options, load, engine);
+            host.FrameChanged += rt => frame = rt;
+            host.Run();
+            return 0;
+        }
+        catch (Exception e) when (IsDisplayFailure(e))
+        {
+            Console.Error.WriteLine($"Pondrift could not open a window: {e.GetBaseException().Message}. {DisplayHint}");
+            return 1;
+        }
+        finally
+        {
+            host?.Engine.Shutdown();
+            host?.Dispose();
+        }
+    }
+
+    internal event Action<RenderTarget2D?>? FrameChanged;
+
+    private const string DisplayHint =
+        "Pondrift needs a display: set DISPLAY to a running X server, or start a virtual one with Xvfb (for example: xvfb-run -a dotnet run --project src/Pondrift).";
+
+    private static bool NoDisplay(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return false;
+        }
+
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return false;
+        }
+
+        why = "Pondrift could not open a window: DISPLAY is not set. " + DisplayHint;
+        return true;
+    }
+
+    private static bool IsDisplayFailure(Exception e) =>
+        e is NoSuitableGraphicsDeviceException
+        || (e.GetBaseException().Message.Contains("display", StringComparison.OrdinalIgnoreCase)
+            && e is not OutOfMemoryException);
+
+    private static (int Width, int Height) FirstSize()
+    {
+        // Leave room for the desktop's panels on a small screen; never exceed the default on a big one.
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var fit = Math.Min(1f, Math.Min(mode.Height * 0.85f / DefaultHeight, mode.Width * 0.9f / DefaultWidth));
+        return fit >= 1f || fit <= 0f
+            ? (DefaultWidth, DefaultHeight)
+            : ((int)(DefaultWidth * fit), (int)(DefaultHeight * fit));
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _pointerWatch = new SdlEventWatch();
+        _realTouches = SdlNative.SDL_GetNumTouchDevices() > 0;
+        Engine.Input.MouseActsAsTouch = !_realTouches;
+        Resize();
+        _load(Engine);
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        var textures = new TextureCache(GraphicsDevice, Engine.Log);
+        _world = new WorldRenderer(textures);
+        var assets = Engine.Assets ?? AssetLibrary.BesideProgram();
+        _interface = new InterfaceRenderer(textures, assets.Font(_options.DefaultFont), Engine.Log);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var seconds = _pacer.WaitForNextFrame(Engine.Clock.TargetFrameRate);
+        ForwardPointerEvents();
+        Engine.Step(seconds);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var device = GraphicsDevice;
+        if (_frame is null || _batch is null || _world is null || _interface is null)
+        {
+            return;
+        }
+
+        device.SetRenderTarget(_frame);
+        var background = Engine.Drawing.MainCamera?.Background ?? Colour.Black;
+        device.Clear(background.Premultiplied());
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        _world.Draw(_batch, Engine, _frame.Width, _frame.Height);
+        _interface.Draw(_batch, Engine, _frame.Width, _frame.Height);
+        _batch.End();
+
+        device.SetRenderTarget(null);
+        device.Clear(XnaColor.Black);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _batch.Draw(_frame, new Rectangle(_area.X, _area.Y, _area.Width, _area.Height), XnaColor.White);
+        _batch.End();
+
+        Engine.FinishFrame();
+        base.Draw(gameTime);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        Engine.Shutdown();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _pointerWatch?.Dispose();
+            _frame?.Dispose();
+            _batch?.Dispose();
+        }
+
+        base.Dispose(disposing);
+    }
+
+    private void Resize()
+    {
+        var bounds = Window.ClientBounds;
+        var width = Math.Max(1, bounds.Width);
+        var height = Math.Max(1, bounds.Height);
+        _area = PlayArea.Fit(width, height);
+        Engine.Screen.Resize(_area.Width, _area.Height);
+        if (GraphicsDevice is null || (_frame is not null && _frame.Width == _area.Width && _frame.Height == _area.Height))
+        {
+            return;
+        }
+
+        _frame?.Dispose();
+        _frame = new RenderTarget2D(GraphicsDevice, _area.Width, _area.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        FrameChanged?.Invoke(_frame);
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key is XnaKeys.LeftAlt or XnaKeys.RightAlt)
+        {
+            _altHeld = true;
+        }
+
+        if (e.Key == XnaKeys.F11 || (e.Key == XnaKeys.Enter && _altHeld))
+        {
+            ToggleFullScreen();
+            return;
+        }
+
+        var key = KeyMap.From(e.Key);
+        if (key != Key.None)
+        {
+            Engine.Input.Queue.KeyDown(key);
+        }
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key is XnaKeys.LeftAlt or XnaKeys.RightAlt)
+        {
+            _altHeld = false;
+        }
+
+        var key = KeyMap.From(e.Key);
+        if (key != Key.None)
+        {
+            Engine.Input.Queue.KeyUp(key);
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        _graphics.ApplyChanges();
+        Resize();
+    }
+
+    private void ForwardPointerEvents()
+    {
+        if (_pointerWatch is null)
+        {
+            return;
+        }
+
+        var bounds = Window.ClientBounds;
+        var queue = Engine.Input.Queue;
+        int taken;
+        while ((taken = _pointerWatch.Drain(_pointerEvents, bounds.Width, bounds.Height)) > 0)
+        {
+            for (var i = 0; i < taken; i++)
+            {
+                var e = _pointerEvents[i];
+                var position = _area.FromWindow(e.X, e.Y);
+                switch (e.Kind)
+                {
+                    case RawPointerKind.ButtonDown when !(e.FromTouch && _realTouches):
+                        queue.PrimaryDown(position);
+                        break;
+                    case RawPointerKind.ButtonUp when !(e.FromTouch && _realTouches):
+                        queue.PrimaryUp(position);
+                        break;
+                    case RawPointerKind.Motion when !(e.FromTouch && _realTouches):
+                        queue.PointerMoved(position);
+                        break;
+                    case RawPointerKind.FingerDown when !e.FromMouse:
+                        queue.FingerDown(e.FingerId, position);
+                        break;
+                    case RawPointerKind.FingerUp when !e.FromMouse:
+                        queue.FingerUp(e.FingerId, position);
+                        break;
+                    case RawPointerKind.FingerMotion when !e.FromMouse:
+                        queue.FingerMoved(e.FingerId, position);
+                        break;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace Pondrift.Platform.Desktop;
+
+/// <summary>How the desktop window starts.</summary>
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "Pondrift";
+
+    /// <summary>The window's client size; 540 × 960 unless asked, smaller when the screen is small.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The data folder; the system's usual place when not set.</summary>
+    public string? DataFolder { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Where Pictures/, Sounds/ and Fonts/ are; beside the program when not set.</summary>
+    public string? AssetsFolder { get; init; }
+
+    /// <summary>The font labels use when they name none (a file name in Fonts/ without .ttf).</summary>
+    public string DefaultFont { get; init; } = "DejaVuSans-Bold";
+}

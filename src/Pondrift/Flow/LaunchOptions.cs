@@ -1,0 +1,70 @@
+using System.CommandLine;
+using System.Globalization;
+using Pondrift.Platform.Desktop;
+
+namespace Pondrift;
+
+/// <summary>The command line: what each option means and how it becomes the window's options.</summary>
+public static class LaunchOptions
+{
+    public static RootCommand Build(Func<DesktopOptions, int> run)
+    {
+        var dataDir = new Option<DirectoryInfo?>("--data-dir")
+        {
+            Description = "Keep the best score, money, screenshots and logs in DIR instead of the usual data folder.",
+            HelpName = "DIR",
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Start the random generator from N, so every run of the game plays out the same way.",
+            HelpName = "N",
+        };
+        var size = new Option<string?>("--size")
+        {
+            Description = "Open the window W pixels wide and H pixels high (for example 540x960).",
+            HelpName = "WxH",
+        };
+        size.Validators.Add(result =>
+        {
+            var text = result.GetValueOrDefault<string?>();
+            if (text is not null && !TryParseSize(text, out _))
+            {
+                result.AddError($"--size takes a width and a height in pixels such as 540x960, not '{text}'.");
+            }
+        });
+
+        var root = new RootCommand("Pondrift: steer two cars at once, catch the circles and dodge the squares.")
+        {
+            dataDir,
+            seed,
+            size,
+        };
+        root.SetAction(parsed =>
+        {
+            var sizeText = parsed.GetValue(size);
+            return run(new DesktopOptions
+            {
+                DataFolder = parsed.GetValue(dataDir)?.FullName,
+                Seed = parsed.GetValue(seed),
+                WindowSize = sizeText is not null && TryParseSize(sizeText, out var parsedSize) ? parsedSize : null,
+            });
+        });
+        return root;
+    }
+
+    public static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width is < 90 or > 16384 || height is < 160 or > 16384)
+        {
+            return false;
+        }
+
+        size = (width, height);
+        return true;
+    }
+}

@@ -1,0 +1,119 @@
+namespace Pondrift.AssetGen;
+
+/// <summary>
+/// The sprites the game tints at run time: drawn in white and light grey on transparency, so a
+/// single picture serves the red car and the blue one, and every token colour.
+/// </summary>
+internal static class GamePictures
+{
+    // A light grey for the body of tokens, so a white detail still stands out after tinting.
+    private const double TokenGrey = 0.86;
+
+    public static void WriteAll(string folder)
+    {
+        Pixel().Save(Path.Combine(folder, "pixel.png"));
+        Circle().Save(Path.Combine(folder, "circle.png"));
+        Square().Save(Path.Combine(folder, "square.png"));
+        Car().Save(Path.Combine(folder, "car.png"));
+        LaneLine().Save(Path.Combine(folder, "lane-line.png"));
+        Particle().Save(Path.Combine(folder, "particle.png"));
+        Panel().Save(Path.Combine(folder, "panel.png"));
+        Backdrop().Save(Path.Combine(folder, "backdrop.png"));
+    }
+
+    private static Canvas Pixel()
+    {
+        var canvas = new Canvas(4, 4);
+        canvas.Fill((_, _) => -1, 1);
+        return canvas;
+    }
+
+    private static Canvas Circle()
+    {
+        var canvas = new Canvas(128, 128);
+        canvas.Fill(Sdf.Circle(64, 64, 60), TokenGrey);
+        canvas.Fill(Sdf.Ring(64, 64, 40, 4), 1);
+        return canvas;
+    }
+
+    private static Canvas Square()
+    {
+        var canvas = new Canvas(128, 128);
+        canvas.Fill(Sdf.Box(64, 64, 58, 58, 18), TokenGrey);
+        canvas.Fill(Sdf.Outline(Sdf.Box(64, 64, 42, 42, 8), 3.5), 1);
+        return canvas;
+    }
+
+    /// <summary>Seen from above, nose up, the way the cars drive.</summary>
+    private static Canvas Car()
+    {
+        var canvas = new Canvas(96, 160);
+        const double wheelGrey = 0.22;
+        const double glassGrey = 0.3;
+
+        // Wheels first, so the body covers their inner halves and only stubs show.
+        foreach (var wheelY in new[] { 42.0, 120.0 })
+        {
+            canvas.Fill(Sdf.Box(12, wheelY, 9, 15, 4), wheelGrey);
+            canvas.Fill(Sdf.Box(84, wheelY, 9, 15, 4), wheelGrey);
+        }
+
+        // The body narrows a little towards the nose, which tells front from back at a glance.
+        var body = Sdf.Grow(Sdf.Polygon((28, 10), (68, 10), (78, 40), (78, 146), (18, 146), (18, 40)), 6);
+        canvas.Fill(body, 1);
+
+        var windscreen = Sdf.Grow(Sdf.Polygon((28, 50), (68, 50), (64, 68), (32, 68)), 4);
+        canvas.Fill(windscreen, glassGrey);
+        var rearWindow = Sdf.Grow(Sdf.Polygon((32, 116), (64, 116), (68, 130), (28, 130)), 3);
+        canvas.Fill(rearWindow, glassGrey);
+
+        // Headlights, just a shade off white so they survive tinting as a hint.
+        canvas.Fill(Sdf.Box(30, 12, 6, 3, 2), 0.8);
+        canvas.Fill(Sdf.Box(66, 12, 6, 3, 2), 0.8);
+        return canvas;
+    }
+
+    /// <summary>One dash and one gap, so the picture tiles down a lane without seams.</summary>
+    private static Canvas LaneLine()
+    {
+        var canvas = new Canvas(16, 128);
+        canvas.Fill(Sdf.Box(8, 64, 4, 32, 4), 1);
+        return canvas;
+    }
+
+    private static Canvas Particle()
+    {
+        var canvas = new Canvas(32, 32);
+        canvas.Shade(
+            (x, y) =>
+            {
+                var r = Math.Sqrt(((x - 16) * (x - 16)) + ((y - 16) * (y - 16))) / 16;
+                if (r >= 1)
+                {
+                    return 0;
+                }
+
+                // Smooth at both ends: a flat bright core and no visible rim.
+                var t = 1 - r;
+                return t * t * (3 - (2 * t));
+            },
+            1);
+        return canvas;
+    }
+
+    /// <summary>Edge to edge with 16 px corners, so the UI can stretch the middle and keep the corners.</summary>
+    private static Canvas Panel()
+    {
+        var canvas = new Canvas(64, 64);
+        canvas.Fill(Sdf.Box(32, 32, 32, 32, 16), 1);
+        return canvas;
+    }
+
+    private static Canvas Backdrop()
+    {
+        var canvas = new Canvas(64, 64);
+        canvas.Shade((_, _) => 1, 0.86);
+        canvas.Shade((_, y) => 1 - (y / 64), 1);
+        return canvas;
+    }
+}
