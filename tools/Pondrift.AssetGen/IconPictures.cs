@@ -99,7 +99,7 @@ internal static class IconPictures
         c.Fill(Sdf.Circle(88, 98, 15), 1);
     }
 
-    // A five-point star sits low in its circle; one pixel down looks centred.
+    // The lower points reach less far from the centre than the top one, so the centre sits low to fill the box evenly.
     private static void Star(Canvas c) =>
         c.Fill(Sdf.Grow(Sdf.Star(64, 68, 5, 52, 22), 3), 1);
 

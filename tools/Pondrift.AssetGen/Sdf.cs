@@ -37,7 +37,7 @@ internal static class Sdf
     public static Shape Ring(double cx, double cy, double radius, double halfThickness) =>
         (x, y) => Math.Abs(Length(x - cx, y - cy) - radius) - halfThickness;
 
-    /// <summary>Part of a ring, from <paramref name="startDegrees"/> clockwise through <paramref name="sweepDegrees"/>, with round ends.</summary>
+    /// <summary>A stretch of ring, from <paramref name="startDegrees"/> clockwise through <paramref name="sweepDegrees"/>, with round ends.</summary>
     public static Shape Arc(double cx, double cy, double radius, double halfThickness, double startDegrees, double sweepDegrees)
     {
         var start = startDegrees * Math.PI / 180;

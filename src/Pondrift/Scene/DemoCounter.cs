@@ -25,5 +25,6 @@ public sealed class DemoCounter : Component
         }
 
         speaker?.Play();
+        Engine.Preferences.SetInt("demoPresses", presses);
     }
 }

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Pondrift.Desktop.Tests.Support;
+
+/// <summary>
+/// The real game, started as a player would start it, on a private display, with its sound going to
+/// OpenAL Soft's wave writer and its data in a folder of the test's own.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+
+    private GameProcess(Process process, string dataFolder, string wavePath)
+    {
+        _process = process;
+        DataFolder = dataFolder;
+        WavePath = wavePath;
+        process.OutputDataReceived += (_, e) => Append(e.Data);
+        process.ErrorDataReceived += (_, e) => Append(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string DataFolder { get; }
+
+    /// <summary>Where the game's sound is written.</summary>
+    public string WavePath { get; }
+
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
+            }
+        }
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    public int ExitCode => _process.ExitCode;
+
+    public static GameProcess Start(XvfbDisplay? display, string workFolder, params string[] arguments)
+    {
+        var dataFolder = Path.Combine(workFolder, "data");
+        var wavePath = Path.Combine(workFolder, "sound.wav");
+        var config = Path.Combine(workFolder, "alsoft.conf");
+        File.WriteAllText(config, $"[wave]\nfile={wavePath}\n");
+
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = workFolder,
+        };
+        start.ArgumentList.Add(GameAssembly());
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataFolder);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        display?.ApplyTo(start);
+        start.Environment["ALSOFT_DRIVERS"] = "wave";
+        start.Environment["ALSOFT_CONF"] = config;
+        return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."), dataFolder, wavePath);
+    }
+
+    /// <summary>The built game beside this test build (same configuration).</summary>
+    public static string GameAssembly()
+    {
+        // This build sits in bin/<configuration>/<framework>/, and so does the game's.
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = here.Parent?.Name ?? "Debug";
+        for (var dir = here; dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Pondrift.slnx")))
+            {
+                var dll = Path.Combine(dir.FullName, "src", "Pondrift", "bin", configuration, here.Name, "Pondrift.dll");
+                return File.Exists(dll)
+                    ? dll
+                    : throw new FileNotFoundException($"The game is not built for {configuration}: {dll} is missing.", dll);
+            }
+        }
+
+        throw new DirectoryNotFoundException("The repository root (Pondrift.slnx) was not found above " + here.FullName);
+    }
+
+    public bool WaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout);
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
+        }
+
+        _process.Dispose();
+    }
+
+    private void Append(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (_output)
+        {
+            _output.AppendLine(line);
+        }
+    }
+}
