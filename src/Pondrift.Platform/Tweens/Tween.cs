@@ -111,17 +111,17 @@ public sealed class Tween
         switch (Kind)
         {
             case TweenKind.PositionX:
-            {
-                var x = exact ? ToScalar : Lerp(FromScalar, ToScalar, progress);
-                if (Snapping && !exact)
                 {
-                    x = MathF.Round(x);
-                }
+                    var x = exact ? ToScalar : Lerp(FromScalar, ToScalar, progress);
+                    if (Snapping && !exact)
+                    {
+                        x = MathF.Round(x);
+                    }
 
-                var position = Target.Position;
-                Target.Position = new Vector3(x, position.Y, position.Z);
-                break;
-            }
+                    var position = Target.Position;
+                    Target.Position = new Vector3(x, position.Y, position.Z);
+                    break;
+                }
 
             case TweenKind.Rotation:
                 Target.Rotation = exact ? ToRotation : Quaternion.Slerp(FromRotation, ShortestTo(), progress);
@@ -132,17 +132,17 @@ public sealed class Tween
                 break;
 
             case TweenKind.AnchoredY:
-            {
-                var y = exact ? ToScalar : Lerp(FromScalar, ToScalar, progress);
-                if (Snapping && !exact)
                 {
-                    y = MathF.Round(y);
-                }
+                    var y = exact ? ToScalar : Lerp(FromScalar, ToScalar, progress);
+                    if (Snapping && !exact)
+                    {
+                        y = MathF.Round(y);
+                    }
 
-                var anchored = Element!.AnchoredPosition;
-                Element.AnchoredPosition = new Vector2(anchored.X, y);
-                break;
-            }
+                    var anchored = Element!.AnchoredPosition;
+                    Element.AnchoredPosition = new Vector2(anchored.X, y);
+                    break;
+                }
         }
     }
 

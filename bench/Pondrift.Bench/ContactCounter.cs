@@ -1,0 +1,10 @@
+using Pondrift.Platform;
+
+namespace Pondrift.Bench;
+
+public sealed class ContactCounter : Component
+{
+    public int contacts;
+
+    protected override void OnContactBegin(SceneObject other) => contacts++;
+}
