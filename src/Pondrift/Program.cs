@@ -5,6 +5,20 @@ namespace Pondrift;
 
 public static class Program
 {
-    public static int Main(string[] args) =>
-        LaunchOptions.Build(options => DesktopHost.Run(options, DemoScene.Load)).Parse(args).Invoke();
+    public static int Main(string[] args)
+    {
+        var parsed = LaunchOptions.Build(options => DesktopHost.Run(options, DemoScene.Load)).Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine("Pondrift: " + error.Message);
+            }
+
+            Console.Error.WriteLine("Run 'Pondrift --help' to see the options.");
+            return 2;
+        }
+
+        return parsed.Invoke();
+    }
 }

@@ -79,4 +79,25 @@ public sealed class DemoWindowTests : IDisposable
         Assert.Contains("DISPLAY", line);
         Assert.Contains("Xvfb", line);
     }
+
+    [Fact]
+    public void Without_an_audio_device_the_game_says_so_once_and_plays_on_in_silence()
+    {
+        var noSound = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" };
+        using var game = GameProcess.Start(_display, _work, noSound, "--size", "540x960");
+        var x11 = new X11Tools(_display.Display);
+        var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
+        Thread.Sleep(500);
+
+        x11.ClickAt(window, 270, 700);
+        Thread.Sleep(500);
+        var after = x11.CaptureWindow(window);
+        X11WindowCloser.RequestClose(_display.Display, window);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Output);
+        Assert.Equal(0, game.ExitCode);
+        Assert.True(after.CountNear(new Rectangle(130, 660, 280, 80), Green.R, Green.G, Green.B, 20) > 10_000, "the click was not answered");
+        var silent = game.Output.Split('\n').Where(l => l.Contains("runs silent", StringComparison.Ordinal)).ToList();
+        Assert.Single(silent);
+    }
 }

@@ -19,6 +19,7 @@ public sealed class DesktopHost : Game
     private readonly DesktopOptions _options;
     private readonly Action<Engine> _load;
     private readonly FramePacer _pacer = new();
+    private readonly FrameRateMeter _meter = new();
     private readonly RawPointerEvent[] _pointerEvents = new RawPointerEvent[SdlEventWatch.DefaultCapacity];
     private SdlEventWatch? _pointerWatch;
     private SpriteBatch? _batch;
@@ -168,6 +169,7 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         var seconds = _pacer.WaitForNextFrame(Engine.Clock.TargetFrameRate);
+        _meter.BeginWork();
         ForwardPointerEvents();
         Engine.Step(seconds);
         base.Update(gameTime);
@@ -197,6 +199,12 @@ public sealed class DesktopHost : Game
 
         Engine.FinishFrame();
         base.Draw(gameTime);
+        _meter.EndWork(_pacer.SecondsWaited);
+        if (_options.ShowFrameRate && _meter.TakeReport() is { } report)
+        {
+            Window.Title = $"{_options.Title} ({report})";
+            Engine.Log.Line("Pondrift: " + report);
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -16,6 +16,9 @@ public sealed record DesktopOptions
     /// <summary>Where Pictures/, Sounds/ and Fonts/ are; beside the program when not set.</summary>
     public string? AssetsFolder { get; init; }
 
+    /// <summary>Reports the frame rate once a second, on the console and in the window's title.</summary>
+    public bool ShowFrameRate { get; init; }
+
     /// <summary>The font labels use when they name none (a file name in Fonts/ without .ttf).</summary>
     public string DefaultFont { get; init; } = "DejaVuSans-Bold";
 }

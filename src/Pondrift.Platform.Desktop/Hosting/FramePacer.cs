@@ -8,17 +8,21 @@ namespace Pondrift.Platform.Desktop;
 /// </summary>
 internal sealed class FramePacer
 {
-    private const double SpinMargin = 0.0015;
+    private const double SpinMargin = 0.0007;
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _nextFrameAt;
     private double _lastFrameAt;
+
+    /// <summary>Seconds spent waiting, in all, so the host can tell waiting from working.</summary>
+    public double SecondsWaited { get; private set; }
 
     /// <summary>Waits until the next frame is due and returns the real seconds since the last one.</summary>
     public float WaitForNextFrame(int framesPerSecond)
     {
         var period = 1.0 / Math.Clamp(framesPerSecond, 10, 1000);
         var now = _clock.Elapsed.TotalSeconds;
+        var began = now;
         if (_nextFrameAt - now > SpinMargin)
         {
             Thread.Sleep(TimeSpan.FromSeconds(_nextFrameAt - now - SpinMargin));
@@ -28,6 +32,8 @@ internal sealed class FramePacer
         {
             Thread.Yield();
         }
+
+        SecondsWaited += now - began;
 
         // After a stall the schedule starts afresh instead of rushing to catch up.
         _nextFrameAt = now - _nextFrameAt > period ? now + period : _nextFrameAt + period;

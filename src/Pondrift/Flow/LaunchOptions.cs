@@ -24,6 +24,10 @@ public static class LaunchOptions
             Description = "Open the window W pixels wide and H pixels high (for example 540x960).",
             HelpName = "WxH",
         };
+        var fps = new Option<bool>("--fps")
+        {
+            Description = "Show the frame rate and the time each frame takes, once a second.",
+        };
         size.Validators.Add(result =>
         {
             var text = result.GetValueOrDefault<string?>();
@@ -38,6 +42,7 @@ public static class LaunchOptions
             dataDir,
             seed,
             size,
+            fps,
         };
         root.SetAction(parsed =>
         {
@@ -46,6 +51,7 @@ public static class LaunchOptions
             {
                 DataFolder = parsed.GetValue(dataDir)?.FullName,
                 Seed = parsed.GetValue(seed),
+                ShowFrameRate = parsed.GetValue(fps),
                 WindowSize = sizeText is not null && TryParseSize(sizeText, out var parsedSize) ? parsedSize : null,
             });
         });

@@ -43,7 +43,11 @@ public sealed class GameProcess : IDisposable
 
     public int ExitCode => _process.ExitCode;
 
-    public static GameProcess Start(XvfbDisplay? display, string workFolder, params string[] arguments)
+    public static GameProcess Start(XvfbDisplay? display, string workFolder, params string[] arguments) =>
+        Start(display, workFolder, new Dictionary<string, string>(), arguments);
+
+    /// <summary>Starts the game with some environment variables of the test's choosing on top.</summary>
+    public static GameProcess Start(XvfbDisplay? display, string workFolder, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var dataFolder = Path.Combine(workFolder, "data");
         var wavePath = Path.Combine(workFolder, "sound.wav");
@@ -70,6 +74,11 @@ public sealed class GameProcess : IDisposable
         display?.ApplyTo(start);
         start.Environment["ALSOFT_DRIVERS"] = "wave";
         start.Environment["ALSOFT_CONF"] = config;
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."), dataFolder, wavePath);
     }
 
