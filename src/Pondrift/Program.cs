@@ -7,7 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var parsed = LaunchOptions.Build(options => DesktopHost.Run(options, DemoScene.Load)).Parse(args);
+        var parsed = LaunchOptions.Build((options, demo) => DesktopHost.Run(options, demo ? DemoScene.Load : GameScene.Load)).Parse(args);
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors)

@@ -27,7 +27,7 @@ public sealed class DemoWindowTests : IDisposable
     [Fact]
     public void The_window_shows_the_turkish_labels_answers_a_real_click_and_plays_the_tone()
     {
-        using var game = GameProcess.Start(_display, _work, "--size", "540x960", "--seed", "3");
+        using var game = GameProcess.Start(_display, _work, "--demo", "--size", "540x960", "--seed", "3");
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
         Assert.Equal(new Size(540, 960), x11.GetGeometry(window).Size);
@@ -84,7 +84,7 @@ public sealed class DemoWindowTests : IDisposable
     public void Without_an_audio_device_the_game_says_so_once_and_plays_on_in_silence()
     {
         var noSound = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" };
-        using var game = GameProcess.Start(_display, _work, noSound, "--size", "540x960");
+        using var game = GameProcess.Start(_display, _work, noSound, "--demo", "--size", "540x960");
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
         Thread.Sleep(500);

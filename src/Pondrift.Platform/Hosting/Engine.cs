@@ -51,6 +51,7 @@ public sealed class Engine
         DataFolder = options.DataFolder;
         Capture = new ScreenCapture(options.FrameReader ?? new BlankFrameReader(Screen), Log, () => DataFolder);
         Assets = options.Assets;
+        Analytics = options.Analytics ?? new RecordingAnalytics();
         Product = options.Product;
         Routines = new RoutineScheduler(Clock);
         _autoFlushSeconds = options.PreferencesAutoFlushSeconds;
@@ -88,6 +89,8 @@ public sealed class Engine
     public string? DataFolder { get; }
 
     public AssetLibrary? Assets { get; }
+
+    public IAnalyticsService Analytics { get; }
 
     public ProductInfo Product { get; }
 
@@ -153,12 +156,7 @@ public sealed class Engine
         _all.Add(component);
         if (component.Object.ActiveInScene)
         {
-            var on = Rent();
-            var off = Rent();
-            Visit(component, true, on, off);
-            Apply(on, off);
-            Return();
-            Return();
+            RefreshActivity(component);
         }
     }
 

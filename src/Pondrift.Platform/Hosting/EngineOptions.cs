@@ -17,6 +17,9 @@ public sealed record EngineOptions
 
     public IFrameReader? FrameReader { get; init; }
 
+    /// <summary>Where analytics go; kept in memory when not set.</summary>
+    public IAnalyticsService? Analytics { get; init; }
+
     /// <summary>The player's data folder, or null when there is none to write to.</summary>
     public string? DataFolder { get; init; }
 

@@ -7,7 +7,7 @@ namespace Pondrift;
 /// <summary>The command line: what each option means and how it becomes the window's options.</summary>
 public static class LaunchOptions
 {
-    public static RootCommand Build(Func<DesktopOptions, int> run)
+    public static RootCommand Build(Func<DesktopOptions, bool, int> run)
     {
         var dataDir = new Option<DirectoryInfo?>("--data-dir")
         {
@@ -28,6 +28,10 @@ public static class LaunchOptions
         {
             Description = "Show the frame rate and the time each frame takes, once a second.",
         };
+        var demo = new Option<bool>("--demo")
+        {
+            Description = "Show the engine's demonstration scene instead of the game.",
+        };
         size.Validators.Add(result =>
         {
             var text = result.GetValueOrDefault<string?>();
@@ -43,17 +47,20 @@ public static class LaunchOptions
             seed,
             size,
             fps,
+            demo,
         };
         root.SetAction(parsed =>
         {
             var sizeText = parsed.GetValue(size);
-            return run(new DesktopOptions
-            {
-                DataFolder = parsed.GetValue(dataDir)?.FullName,
-                Seed = parsed.GetValue(seed),
-                ShowFrameRate = parsed.GetValue(fps),
-                WindowSize = sizeText is not null && TryParseSize(sizeText, out var parsedSize) ? parsedSize : null,
-            });
+            return run(
+                new DesktopOptions
+                {
+                    DataFolder = parsed.GetValue(dataDir)?.FullName,
+                    Seed = parsed.GetValue(seed),
+                    ShowFrameRate = parsed.GetValue(fps),
+                    WindowSize = sizeText is not null && TryParseSize(sizeText, out var parsedSize) ? parsedSize : null,
+                },
+                parsed.GetValue(demo));
         });
         return root;
     }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Pondrift.Platform;
+
+namespace Pondrift;
+
+/// <summary>
+/// Jitters the camera with an intensity that falls by a fixed amount each frame. Available to any scene
+/// that wants it; nothing in the game starts a shake.
+/// </summary>
+public sealed class CameraShake : Component
+{
+    public float shakeDecay = 0.002f;
+
+    public float shakeIntensity;
+
+    private Vector3 originPosition;
+    private Quaternion originRotation;
+    private float _initShakeIntensity;
+    // Its own generator for the turn jitter; the position jitter comes from the shared one.
+    private new readonly System.Random Random = new();
+
+    protected override void OnCreate() => _initShakeIntensity = shakeIntensity;
+
+    /// <summary>A new shake, run when started. The camera keeps its last small offset when it ends.</summary>
+    public IEnumerator<Wait> Shake()
+    {
+        originPosition = Object.Position;
+        originRotation = Object.Rotation;
+        while (shakeIntensity > 0f)
+        {
+            var intensity = shakeIntensity;
+            Object.Position = originPosition + (Engine.Random.InsideUnitSphere() * intensity);
+            var a = RandomRange(-intensity, intensity);
+            var b = RandomRange(-intensity, intensity);
+            var c = RandomRange(-intensity, intensity);
+            var d = RandomRange(-intensity, intensity);
+            Object.Rotation = new Quaternion(
+                originRotation.X + (a * 0.2f),
+                originRotation.Y + (b * 0.2f),
+                originRotation.Z + (c * 0.2f),
+                originRotation.W + (d * 0.2f));
+            shakeIntensity -= shakeDecay;
+            yield return Wait.NextFrame;
+        }
+
+        shakeIntensity = _initShakeIntensity;
+    }
+
+    public float RandomRange(float min, float max) => ((max - min) * (float)Random.NextDouble()) + min;
+
+    public int RandomRange(int min, int max) => Random.Next(min, max);
+}

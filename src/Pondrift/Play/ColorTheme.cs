@@ -1,0 +1,7 @@
+namespace Pondrift;
+
+public enum ColorTheme
+{
+    PASTEL = 0,
+    GRAM = 1,
+}

@@ -1,0 +1,82 @@
+using Pondrift.Platform;
+
+namespace Pondrift;
+
+/// <summary>
+/// Turns the player's presses into lane changes: the left half of the screen or the left arrow moves
+/// the red car, the right half or the right arrow the blue one. Only the chosen input method is read.
+/// </summary>
+public sealed class PlayerInputManager : Component
+{
+    public bool isActive;
+
+    public InputMethod inputType = InputMethod.TouchInput;
+
+    protected override void OnFrame()
+    {
+        if (!isActive)
+        {
+            return;
+        }
+
+        switch (inputType)
+        {
+            case InputMethod.KeyboardInput:
+                KeyboardInput();
+                break;
+            case InputMethod.MouseInput:
+                MouseInput();
+                break;
+            case InputMethod.TouchInput:
+                TouchInput();
+                break;
+        }
+    }
+
+    public void KeyboardInput()
+    {
+        if (Input.WentDown(Key.Left))
+        {
+            Managers.Game.red.ChangeLane();
+        }
+        else if (Input.WentDown(Key.Right))
+        {
+            Managers.Game.blue.ChangeLane();
+        }
+    }
+
+    public void MouseInput()
+    {
+        if (Input.PrimaryWentDown)
+        {
+            MoveCarOfHalf(Input.Pointer.X);
+        }
+    }
+
+    /// <summary>A request is made where a finger is lifted, one per finger.</summary>
+    public void TouchInput()
+    {
+        var touches = Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].Phase == TouchPhase.Ended)
+            {
+                MoveCarOfHalf(touches[i].Position.X);
+            }
+        }
+    }
+
+    private void MoveCarOfHalf(float x)
+    {
+        // Integer division: on an odd width the middle pixel column belongs to the right half.
+        var half = Engine.Screen.Width / 2;
+        if (x < half)
+        {
+            Managers.Game.red.ChangeLane();
+        }
+        else
+        {
+            Managers.Game.blue.ChangeLane();
+        }
+    }
+}

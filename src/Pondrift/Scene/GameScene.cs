@@ -1,0 +1,191 @@
+using System.Numerics;
+using Pondrift.Platform;
+
+namespace Pondrift.Scenes;
+
+/// <summary>
+/// The main scene, as the scene editor would have laid it out: the managers object first, then the
+/// camera, the backdrop, the lanes, the cars, the bottom line, the container for falling objects, the
+/// templates, and the interface. Every lane position, duration, colour and picture is set here.
+/// </summary>
+public static class GameScene
+{
+    public const float CarY = -6.5f;
+    public const float EndY = -9.6f;
+    public const float LaneChangeSeconds = 0.15f;
+    public const float TiltSeconds = 0.08f;
+    public const float TiltDegrees = 25f;
+    public const float DifficultyStep = 0.015f;
+    public const float TokenSize = 0.95f;
+
+    public static void Load(Engine engine)
+    {
+        var assets = engine.Assets ?? AssetLibrary.BesideProgram();
+        engine.Scene.Load(scene => Build(scene, assets));
+    }
+
+    public static void Build(Platform.Scene scene, AssetLibrary assets)
+    {
+        var managers = scene.Create("Managers");
+        managers.Add<Managers>();
+        var game = managers.Add<GameManager>();
+        var ui = managers.Add<UIManager>();
+        var difficulty = managers.Add<DifficultyManager>();
+        var audio = managers.Add<AudioManager>();
+        var score = managers.Add<ScoreManager>();
+        var input = managers.Add<PlayerInputManager>();
+        managers.Add<AdvertisementManager>();
+        managers.Add<AnalyticsManager>();
+        var cameraManager = managers.Add<CameraManager>();
+        var spawner = managers.Add<SpawnManager>();
+        managers.Add<MenuState>();
+        managers.Add<GamePlayState>();
+        managers.Add<GameOverState>();
+        difficulty.difficultyModifier = DifficultyStep;
+        game.scmng = score;
+        BuildAudio(managers, audio, assets);
+
+        var camera = scene.Create("Main Camera");
+        var view = camera.Add<WorldCamera>();
+        view.HalfHeight = 10f;
+        view.Background = Palette.Night;
+        camera.Add<CameraShake>().shakeIntensity = 0.1f;
+        cameraManager.main = view;
+
+        var backdrop = BuildBackdrop(scene, assets);
+        BuildLanes(scene, assets);
+
+        game.red = BuildCar(scene, assets, "Red Car", Palette.Red, Constants.LL, Constants.LR, Constants.LL);
+        game.blue = BuildCar(scene, assets, "Blue Car", Palette.Blue, Constants.RL, Constants.RR, Constants.RR);
+
+        var end = scene.Create("Bottom Line");
+        end.Tag = "END";
+        end.LocalPosition = new Vector3(0f, EndY, 0f);
+        TriggerShape.Box(end, new Vector2(24f, 0.6f));
+
+        var obstacles = scene.Create("Obstacles");
+        spawner.obstacleParent = obstacles;
+        spawner.kırmızı = Token(assets, "Red Circle", Palette.Red, ObstacleType.LET_GO);
+        spawner.mavi = Token(assets, "Blue Circle", Palette.Blue, ObstacleType.LET_GO);
+        spawner.bomb = Token(assets, "Bomb", Palette.Bomb, ObstacleType.HOLDER);
+        spawner.red = [spawner.kırmızı, Token(assets, "Red Square", Palette.Red, ObstacleType.HOLDER)];
+        spawner.blue = [spawner.mavi, Token(assets, "Blue Square", Palette.Blue, ObstacleType.HOLDER)];
+
+        InterfaceLayout.Build(scene, assets, managers, ui, game, input, backdrop);
+    }
+
+    private static void BuildAudio(SceneObject managers, AudioManager audio, AssetLibrary assets)
+    {
+        var music = managers.CreateChild("Music").Add<AudioChannel>();
+        music.Clip = assets.Clip("music");
+        music.Loop = true;
+        music.PlayOnStart = true;
+        music.Volume = 0.55f;
+        var effects = managers.CreateChild("Effects").Add<AudioChannel>();
+        effects.Volume = 0.9f;
+        audio.musicSource = music;
+        audio.soundSource = effects;
+        audio.gameMusic = music.Clip;
+        audio.uiClick = assets.Clip("click");
+        audio.collect = assets.Clip("collect");
+        audio.winSound = assets.Clip("win");
+        audio.loseSound = assets.Clip("lose");
+        audio.popUpOpen = assets.Clip("popup-open");
+        audio.popUpClose = assets.Clip("popup-close");
+    }
+
+    private static RandomColorBG BuildBackdrop(Platform.Scene scene, AssetLibrary assets)
+    {
+        var backdrop = scene.Create("Background");
+        var sprite = backdrop.Add<Sprite>();
+        sprite.Picture = assets.Picture("backdrop");
+        sprite.Size = new Vector2(12f, 21f);
+        sprite.Colour = Palette.Backdrops[0];
+        sprite.DrawOrder = -100;
+        var colours = backdrop.Add<RandomColorBG>();
+        colours.renkler = Palette.Backdrops;
+
+        // Two tall pieces of faint road texture, one above the other, that wrap when scrolled.
+        for (var i = 0; i < 2; i++)
+        {
+            var piece = scene.Create($"Background Piece {i + 1}");
+            piece.LocalPosition = new Vector3(0f, i * 18.5f, 0f);
+            var texture = piece.Add<Sprite>();
+            texture.Picture = assets.Picture("backdrop");
+            texture.Size = new Vector2(12f, 18.5f);
+            texture.Colour = new Colour(1f, 1f, 1f, 0.035f);
+            texture.DrawOrder = -90;
+            piece.Add<ResetPosition>();
+        }
+
+        return colours;
+    }
+
+    private static void BuildLanes(Platform.Scene scene, AssetLibrary assets)
+    {
+        Line(scene, assets, "Divider", 0f, 0.12f, Palette.Divider);
+        Line(scene, assets, "Red Lane Line", (Constants.LL + Constants.LR) / 2f, 0.08f, Palette.LaneLine);
+        Line(scene, assets, "Blue Lane Line", (Constants.RL + Constants.RR) / 2f, 0.08f, Palette.LaneLine);
+    }
+
+    private static void Line(Platform.Scene scene, AssetLibrary assets, string name, float x, float width, Colour colour)
+    {
+        var line = scene.Create(name);
+        line.LocalPosition = new Vector3(x, 0f, 0f);
+        var sprite = line.Add<Sprite>();
+        sprite.Picture = assets.Picture(name == "Divider" ? "pixel" : "lane-line");
+        sprite.Size = new Vector2(width, 20f);
+        sprite.Colour = colour;
+        sprite.DrawOrder = -50;
+    }
+
+    private static Car BuildCar(Platform.Scene scene, AssetLibrary assets, string name, Colour colour, float left, float right, float start)
+    {
+        var o = scene.Create(name);
+        o.Tag = "CAR";
+        o.LocalPosition = new Vector3(start, CarY, 0f);
+        var sprite = o.Add<Sprite>();
+        sprite.Picture = assets.Picture("car");
+        sprite.Size = new Vector2(1.3f, 2.15f);
+        sprite.Colour = colour;
+        sprite.DrawOrder = 5;
+        TriggerShape.Box(o, new Vector2(1.1f, 1.9f));
+        var car = o.Add<Car>();
+        car.leftLane = left;
+        car.rightLane = right;
+        car.moveInterval = LaneChangeSeconds;
+        car.rotationInterval = TiltSeconds;
+        car.rotationDegree = TiltDegrees;
+        return car;
+    }
+
+    private static Template Token(AssetLibrary assets, string name, Colour colour, ObstacleType type)
+    {
+        var picture = assets.Picture(type == ObstacleType.LET_GO ? "circle" : "square");
+        var spark = assets.Picture("particle");
+        return new Template(name, o =>
+        {
+            var sprite = o.Add<Sprite>();
+            sprite.Picture = picture;
+            sprite.Size = new Vector2(TokenSize, TokenSize);
+            sprite.Colour = colour;
+            sprite.DrawOrder = 10;
+            if (type == ObstacleType.LET_GO)
+            {
+                TriggerShape.Circle(o, 0.45f);
+            }
+            else
+            {
+                TriggerShape.Box(o, new Vector2(0.85f, 0.85f));
+            }
+
+            o.Add<Obstacle>().myType = type;
+            var burst = o.CreateChild("Hit").Add<ParticleBurst>();
+            burst.Picture = spark;
+            burst.Colour = colour;
+            burst.Count = 18;
+            burst.ParticleSize = 0.35f;
+        })
+        { Data = type };
+    }
+}

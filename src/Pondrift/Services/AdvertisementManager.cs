@@ -1,0 +1,15 @@
+using Pondrift.Platform;
+
+namespace Pondrift;
+
+/// <summary>The registry's advert facade. Its two operations do nothing: adverts go through the ad controller.</summary>
+public sealed class AdvertisementManager : Component
+{
+    public void ShowRewardedAd()
+    {
+    }
+
+    public void ShowDefaultAd()
+    {
+    }
+}
