@@ -1,0 +1,130 @@
+using System.Numerics;
+using Pondrift.Platform;
+
+namespace Pondrift.Tests;
+
+public class InputTests
+{
+    private static GameHarness RunWith(InputMethod method)
+    {
+        var game = new GameHarness();
+        game.StartRun();
+        game.QuietField();
+        Managers.Input.inputType = method;
+        return game;
+    }
+
+    private static (bool Red, bool Blue) Moved(GameHarness game)
+    {
+        game.Frames(1);
+        return (game.Red.Object.Position.X != Constants.LL, game.Blue.Object.Position.X != Constants.RR);
+    }
+
+    public static TheoryData<InputMethod, string, bool, bool> Presses() => new()
+    {
+        { InputMethod.KeyboardInput, "left key", true, false },
+        { InputMethod.KeyboardInput, "right key", false, true },
+        { InputMethod.KeyboardInput, "both keys", true, false },
+        { InputMethod.KeyboardInput, "click left", false, false },
+        { InputMethod.KeyboardInput, "finger left", false, false },
+        { InputMethod.MouseInput, "click left", true, false },
+        { InputMethod.MouseInput, "click middle", false, true },
+        { InputMethod.MouseInput, "left key", false, false },
+        { InputMethod.TouchInput, "finger left", true, false },
+        { InputMethod.TouchInput, "finger middle", false, true },
+        { InputMethod.TouchInput, "finger crosses to the right", false, true },
+        { InputMethod.TouchInput, "finger held", false, false },
+        { InputMethod.TouchInput, "left key", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void Only_the_chosen_method_is_read_and_each_half_moves_its_own_car(InputMethod method, string press, bool red, bool blue)
+    {
+        var game = RunWith(method);
+        var input = game.Host.Input;
+        var middle = game.Engine.Screen.Width / 2;
+        switch (press)
+        {
+            case "left key":
+                input.KeyTap(Key.Left);
+                break;
+            case "right key":
+                input.KeyTap(Key.Right);
+                break;
+            case "both keys":
+                input.KeyTap(Key.Right);
+                input.KeyTap(Key.Left);
+                break;
+            case "click left":
+                game.Host.ClickAt(100f, 400f);
+                break;
+            case "click middle":
+                game.Host.ClickAt(middle, 400f);
+                break;
+            case "finger left":
+                game.Tap(100f);
+                break;
+            case "finger middle":
+                game.Tap(middle);
+                break;
+            case "finger crosses to the right":
+                input.FingerDown(4, new Vector2(100f, 400f));
+                game.Frames(1);
+                input.FingerMoved(4, new Vector2(400f, 400f));
+                input.FingerUp(4, new Vector2(400f, 400f));
+                break;
+            case "finger held":
+                input.FingerDown(4, new Vector2(100f, 400f));
+                game.Frames(1);
+                input.FingerMoved(4, new Vector2(110f, 400f));
+                break;
+        }
+
+        Assert.Equal((red, blue), Moved(game));
+    }
+
+    [Fact]
+    public void Nothing_moves_a_car_while_input_is_off_whatever_the_method()
+    {
+        var game = new GameHarness();
+        Assert.False(Managers.Input.isActive);
+        foreach (var method in Enum.GetValues<InputMethod>())
+        {
+            Managers.Input.inputType = method;
+            game.Host.Input.KeyTap(Key.Left);
+            game.Host.ClickAt(100f, 400f);
+            Assert.Equal((false, false), Moved(game));
+        }
+    }
+
+    [Fact]
+    public void Choosing_a_method_sets_it_and_clicks_even_when_it_was_already_chosen()
+    {
+        var game = new GameHarness();
+        var chooser = game.Host.Scene.Create("chooser").Add<SelectControl>();
+        chooser.inputs = Managers.Input;
+        var clicksBefore = game.Audio.Played.Count(c => c == "click");
+
+        chooser.KybCtn();
+        Assert.Equal(InputMethod.KeyboardInput, Managers.Input.inputType);
+        chooser.MouseCtn();
+        Assert.Equal(InputMethod.MouseInput, Managers.Input.inputType);
+        chooser.ClkCtn();
+        chooser.ClkCtn();
+        Assert.Equal(InputMethod.TouchInput, Managers.Input.inputType);
+
+        Assert.Equal(clicksBefore + 4, game.Audio.Played.Count(c => c == "click"));
+    }
+
+    [Fact]
+    public void In_the_game_over_state_the_cars_still_answer()
+    {
+        var game = RunWith(InputMethod.KeyboardInput);
+        game.Game.SetState(typeof(GameOverState));
+
+        game.Host.Input.KeyTap(Key.Right);
+
+        Assert.Equal((false, true), Moved(game));
+    }
+}

@@ -1,0 +1,96 @@
+using Pondrift.Platform;
+
+namespace Pondrift.Tests;
+
+public class ObstacleTests
+{
+    private static GameHarness Quiet()
+    {
+        var game = new GameHarness();
+        game.StartRun();
+        game.QuietField();
+        return game;
+    }
+
+    [Theory]
+    [InlineData(10f, 1f, 10f)]
+    [InlineData(10f, 0.5f, 20f)]
+    [InlineData(20f, 1f, 20f)]
+    public void An_object_falls_at_speed_over_interval_units_a_second(float speed, float interval, float unitsPerSecond)
+    {
+        var game = Quiet();
+        var token = game.Drop(Managers.Spawner.red[0], Constants.LR, 12f);
+        game.Frames(1);
+        Managers.Difficulty.obstacleSpeed = speed;
+        Managers.Difficulty.spawnInterval = interval;
+        var from = token.Position.Y;
+
+        game.Frames(60);
+
+        Assert.Equal(unitsPerSecond * 0.5f, from - token.Position.Y, 3);
+        Assert.Equal(Constants.LR, token.Position.X);
+    }
+
+    [Fact]
+    public void A_frame_of_zero_length_moves_nothing()
+    {
+        var game = Quiet();
+        var token = game.Drop(Managers.Spawner.blue[0], Constants.RL, 12f);
+        game.Frames(1);
+        var y = token.Position.Y;
+
+        game.Host.Frame(0f);
+
+        Assert.Equal(y, token.Position.Y);
+    }
+
+    [Fact]
+    public void A_square_that_reaches_the_bottom_line_changes_nothing_and_goes_a_second_later()
+    {
+        var game = Quiet();
+        var square = game.Drop(Managers.Spawner.red[1], Constants.LR, -8f);
+
+        Assert.True(game.RunUntil(() => square.Position.Y < GameSceneEnd + 0.3f, maxSeconds: 1f));
+        game.Seconds(0.5f);
+        Assert.True(square.Exists);
+        game.Seconds(0.6f);
+
+        Assert.False(square.Exists);
+        Assert.IsType<GamePlayState>(game.Game.State);
+        Assert.Equal(0, Managers.Score.currentScore);
+    }
+
+    private const float GameSceneEnd = Pondrift.Scenes.GameScene.EndY;
+
+    [Fact]
+    public void A_square_that_hits_a_car_fades_out_while_its_sparks_fly()
+    {
+        var game = Quiet();
+        // Keep the field from being cleared, to watch the fade: the square sits outside the container.
+        var square = game.Host.Scene.Copy(Managers.Spawner.blue[1], game.Blue.Object.Position with { Y = -4.5f }, System.Numerics.Quaternion.Identity);
+
+        Assert.True(game.RunUntil(() => game.Game.State is GameOverState, maxSeconds: 1f));
+        var sprite = square.Get<Sprite>()!;
+        var sparks = square.FindInChildren<ParticleBurst>()!;
+        game.Frames(2);
+        Assert.True(sparks.IsPlaying);
+        Assert.InRange(sprite.Colour.a, 0.01f, 0.99f);
+        Assert.Equal(Pondrift.Scenes.Palette.Blue with { a = sprite.Colour.a }, sprite.Colour);
+
+        game.Seconds(Obstacle.FadeSeconds);
+        Assert.False(square.Exists);
+    }
+
+    [Fact]
+    public void Two_objects_that_end_the_run_in_one_frame_each_ask_for_the_game_over_state()
+    {
+        var game = Quiet();
+        game.Drop(Managers.Spawner.red[0], Constants.LR, GameSceneEnd + 0.5f);
+        game.Drop(Managers.Spawner.blue[0], Constants.RL, GameSceneEnd + 0.5f);
+
+        Assert.True(game.RunUntil(() => game.Game.State is GameOverState, maxSeconds: 1f));
+
+        Assert.Equal(2, game.Game.stats.numberOfGames);
+        Assert.Equal(2, game.Analytics.Events.Count(e => e.Name == "Score"));
+    }
+}

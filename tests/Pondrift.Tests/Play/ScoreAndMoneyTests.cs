@@ -1,0 +1,114 @@
+using Pondrift.Platform;
+
+namespace Pondrift.Tests;
+
+public class ScoreAndMoneyTests
+{
+    [Fact]
+    public void Money_comes_from_the_store_at_start_is_stored_every_frame_and_shown_on_its_label()
+    {
+        var store = PreferencesStore.InMemory();
+        store.SetInt("money", 75);
+        var game = new GameHarness(preferences: store);
+        Assert.Equal(75, Managers.Score.money);
+
+        Managers.Score.money += 25;
+        game.Frames(1);
+
+        Assert.Equal(100, store.GetInt("money"));
+        if (game.Game.moneytext is { } label)
+        {
+            Assert.Equal("100", label.Text);
+        }
+    }
+
+    [Theory]
+    [InlineData(10, 12, 12)]
+    [InlineData(10, 10, 10)]
+    [InlineData(10, 4, 10)]
+    public void The_end_of_a_run_keeps_the_better_score_and_stores_it_under_high(int best, int run, int stored)
+    {
+        var store = PreferencesStore.InMemory();
+        store.SetInt("high", best);
+        var game = new GameHarness(preferences: store);
+        game.StartRun();
+        game.QuietField();
+        Managers.Score.currentScore = run;
+
+        game.Game.SetState(typeof(GameOverState));
+        game.Frames(1);
+
+        Assert.Equal(stored, store.GetInt("high"));
+        Assert.Equal(stored, Managers.Score.highScore);
+    }
+
+    [Fact]
+    public void The_statistics_survive_a_restart_of_the_game_and_clearing_them_clears_the_store()
+    {
+        var store = PreferencesStore.InMemory();
+        var first = new GameHarness(preferences: store);
+        first.StartRun();
+        first.QuietField();
+        var circle = first.Drop(Managers.Spawner.red[0], first.Red.Object.Position.X, first.Red.Object.Position.Y + 1.5f);
+        first.RunUntil(() => !circle.Exists, maxSeconds: 1f);
+        first.Seconds(1f);
+        first.Game.SetState(typeof(GameOverState));
+        // The pop-up raises the record's best score; here the run's score is written into it as that would.
+        first.Game.stats.highScore = Math.Max(first.Game.stats.highScore, Managers.Score.currentScore);
+        first.Frames(1);
+        var played = first.Game.stats.timeSpent;
+
+        var second = new GameHarness(preferences: store);
+        var stats = second.Game.stats;
+        Assert.Equal((1, 1, 1), (stats.highScore, stats.totalScore, stats.numberOfGames));
+        Assert.Equal(played, stats.timeSpent);
+        Assert.InRange(played, 1f, 1.5f);
+        Assert.Equal(1, Managers.Score.highScore);
+
+        stats.ClearStats();
+        second.Frames(1);
+        var third = new GameHarness(preferences: store);
+        Assert.Equal((0, 0, 0, 0f), (third.Game.stats.highScore, third.Game.stats.totalScore, third.Game.stats.numberOfGames, third.Game.stats.timeSpent));
+        Assert.Equal(0, store.GetInt("high"));
+    }
+
+    [Fact]
+    public void Clearing_the_statistics_leaves_the_money_alone_and_the_next_run_end_stores_its_own_score()
+    {
+        var store = PreferencesStore.InMemory();
+        store.SetInt("money", 40);
+        store.SetInt("high", 30);
+        var game = new GameHarness(preferences: store);
+        game.Game.stats.money = 7;
+
+        game.Game.stats.ClearStats();
+        game.StartRun();
+        game.QuietField();
+        Managers.Score.currentScore = 5;
+        game.Game.SetState(typeof(GameOverState));
+        game.Frames(1);
+
+        Assert.Equal(40, Managers.Score.money);
+        Assert.Equal(7, game.Game.stats.money);
+        Assert.Equal(5, store.GetInt("high"));
+    }
+
+    [Fact]
+    public void A_money_label_of_its_own_shows_its_own_balance_and_nothing_stores_it()
+    {
+        var game = new GameHarness();
+        var labelObject = game.Host.Scene.Create("wallet");
+        labelObject.Add<UIElement>();
+        var label = labelObject.Add<TextLabel>();
+        var wallet = labelObject.Add<MoneySystem>();
+        wallet.moneyText = label;
+        wallet.money = 12;
+        var bare = game.Host.Scene.Create("bare").Add<MoneySystem>();
+        bare.money = 3;
+
+        game.Frames(2);
+
+        Assert.Equal("12", label.Text);
+        Assert.DoesNotContain(game.Preferences.Keys, k => game.Preferences.GetInt(k) is 12 or 3);
+    }
+}

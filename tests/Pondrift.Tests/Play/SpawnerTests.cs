@@ -1,0 +1,130 @@
+using Pondrift.Platform;
+
+namespace Pondrift.Tests;
+
+public class SpawnerTests
+{
+    private static List<string> NamesSpawned(GameHarness game, int score, float seconds)
+    {
+        var seen = new HashSet<SceneObject>();
+        var names = new List<string>();
+        for (var frame = 0; frame < seconds / GameHarness.Frame; frame++)
+        {
+            Managers.Score.currentScore = score;
+            game.Frames(1);
+            foreach (var child in game.Falling)
+            {
+                if (seen.Add(child))
+                {
+                    names.Add(child.Name);
+                }
+
+                // Nothing may end the run here: take each object away before it reaches anything.
+                if (child.Position.Y < 4f)
+                {
+                    child.Destroy();
+                }
+            }
+        }
+
+        return names;
+    }
+
+    [Theory]
+    [InlineData(14, 0)]
+    [InlineData(15, 1)]
+    public void Squares_join_the_circles_from_15_points_on(int score, int minSquareShare)
+    {
+        var game = new GameHarness(seed: 11);
+        game.StartRun();
+
+        var names = NamesSpawned(game, score, seconds: 20f);
+
+        var squares = names.Count(n => n.EndsWith("Square", StringComparison.Ordinal));
+        Assert.True(names.Count >= 30);
+        if (minSquareShare == 0)
+        {
+            Assert.Equal(0, squares);
+        }
+        else
+        {
+            Assert.InRange(squares / (double)names.Count, 0.3, 0.7);
+        }
+    }
+
+    [Fact]
+    public void A_run_that_ends_before_the_first_wait_is_over_spawns_nothing_and_a_longer_interval_spaces_the_spawns()
+    {
+        var game = new GameHarness(seed: 2);
+        game.StartRun();
+        game.Game.isGameActive = false;
+        game.Seconds(2f);
+        Assert.Empty(game.Falling);
+
+        game.StartRun();
+        Managers.Difficulty.spawnInterval = 2f;
+        var names = NamesSpawned(game, 0, seconds: 9f);
+        // One wait of up to a second, then one object every two seconds on each side.
+        Assert.InRange(names.Count, 8, 10);
+    }
+
+    [Fact]
+    public void Game_over_stops_the_spawning_and_the_field_is_empty_by_the_end_of_that_frame()
+    {
+        var game = new GameHarness(seed: 5);
+        game.StartRun();
+        Assert.True(game.RunUntil(() => game.Falling.Count >= 2, maxSeconds: 3f));
+
+        game.Game.SetState(typeof(GameOverState));
+        Assert.NotEmpty(game.Falling);
+        game.Frames(1);
+        Assert.Empty(game.Falling);
+        game.Seconds(3f);
+        Assert.Empty(game.Falling);
+    }
+
+    [Fact]
+    public void Going_back_to_the_menu_ends_the_spawning_but_leaves_the_falling_objects_falling()
+    {
+        var game = new GameHarness(seed: 5);
+        game.StartRun();
+        Assert.True(game.RunUntil(() => game.Falling.Count >= 1, maxSeconds: 3f));
+        var left = game.Falling[0];
+        var y = left.Position.Y;
+
+        game.Game.SetState(typeof(MenuState));
+        game.Frames(6);
+
+        Assert.True(left.Exists);
+        Assert.True(left.Position.Y < y);
+        var count = game.Falling.Count;
+        game.Seconds(1.2f);
+        Assert.True(game.Falling.Count <= count, "no new objects once the run is over");
+    }
+
+    [Fact]
+    public void The_mixing_routine_swaps_the_first_template_between_the_bomb_and_the_side_s_own_object()
+    {
+        var game = new GameHarness(seed: 9);
+        game.StartRun();
+        var spawner = Managers.Spawner;
+        var seen = new HashSet<Template>();
+
+        spawner.StartMixing(redSide: true);
+        for (var i = 0; i < 120 * 12; i++)
+        {
+            game.Frames(1);
+            seen.Add(spawner.red[0]);
+            foreach (var child in game.Falling)
+            {
+                if (child.Position.Y < 4f)
+                {
+                    child.Destroy();
+                }
+            }
+        }
+
+        Assert.Equal(new HashSet<Template> { spawner.bomb, spawner.kırmızı }, seen);
+        Assert.Same(spawner.mavi, spawner.blue[0]);
+    }
+}
