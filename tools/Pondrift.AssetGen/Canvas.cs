@@ -34,7 +34,10 @@ internal sealed class Canvas
         Shade((x, y) => shape(x, y) <= 0 ? opacity : 0, grey);
 
     /// <summary>Paints a grey level whose opacity comes from a function of the sample position, averaged per pixel.</summary>
-    public void Shade(Func<double, double, double> opacityAt, double grey)
+    public void Shade(Func<double, double, double> opacityAt, double grey) => Paint(opacityAt, grey, grey, grey);
+
+    /// <summary>Paints a colour (channels 0 to 1) whose opacity comes from a function of the sample position.</summary>
+    public void Paint(Func<double, double, double> opacityAt, double r, double g, double b)
     {
         for (var py = 0; py < Height; py++)
         {
@@ -48,9 +51,9 @@ internal sealed class Canvas
 
                 var i = (py * Width) + px;
                 var keep = 1 - a;
-                red[i] = (grey * a) + (red[i] * keep);
-                green[i] = (grey * a) + (green[i] * keep);
-                blue[i] = (grey * a) + (blue[i] * keep);
+                red[i] = (r * a) + (red[i] * keep);
+                green[i] = (g * a) + (green[i] * keep);
+                blue[i] = (b * a) + (blue[i] * keep);
                 alpha[i] = a + (alpha[i] * keep);
             }
         }

@@ -10,6 +10,7 @@ Directory.CreateDirectory(sounds);
 
 GamePictures.WriteAll(pictures);
 IconPictures.WriteAll(pictures);
+LogoPicture.Write(pictures, Path.Combine(assets, "Fonts"));
 GameSounds.WriteAll(sounds);
 MusicLoop.Write(sounds);
 

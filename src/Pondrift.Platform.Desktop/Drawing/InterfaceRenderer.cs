@@ -28,11 +28,28 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             var rect = element.Rect;
             var area = new PixelRect(rect.X * scale, height - (rect.Top * scale), rect.Width * scale, rect.Height * scale);
             var owner = element.Object;
+            // An element grows and turns about its centre with its object (the gift box shakes so).
+            var grow = owner.WorldScale;
+            if (grow.X != 1f || grow.Y != 1f)
+            {
+                var w = area.Width * MathF.Abs(grow.X);
+                var h = area.Height * MathF.Abs(grow.Y);
+                area = new PixelRect(area.X + ((area.Width - w) * 0.5f), area.Y + ((area.Height - h) * 0.5f), w, h);
+            }
+
+            var turn = owner.Rotation == System.Numerics.Quaternion.Identity ? 0f : Euler.PlaneAngle(owner.Rotation) * (MathF.PI / 180f);
             var image = owner.Get<UIImage>();
             if (image is { IsActive: true } && image.Colour.a > 0f)
             {
                 var shade = owner.Get<UIButton>() is { IsPressed: true } ? PressedShade : 1f;
-                DrawImage(batch, image, area, image.Colour.Premultiplied(shade), scale);
+                if (turn != 0f && image.SliceBorder <= 0f)
+                {
+                    DrawTurned(batch, image, area, image.Colour.Premultiplied(shade), turn);
+                }
+                else
+                {
+                    DrawImage(batch, image, area, image.Colour.Premultiplied(shade), scale);
+                }
             }
 
             var label = owner.Get<TextLabel>();
@@ -41,6 +58,30 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
                 DrawLabel(batch, label, area, scale);
             }
         }
+    }
+
+    private void DrawTurned(SpriteBatch batch, UIImage image, PixelRect area, XnaColor colour, float turn)
+    {
+        var texture = textures.Get(image.Picture);
+        var width = area.Width;
+        var height = area.Height;
+        if (image.PreserveAspect && image.Picture is not null)
+        {
+            var fit = MathF.Min(area.Width / texture.Width, area.Height / texture.Height);
+            width = texture.Width * fit;
+            height = texture.Height * fit;
+        }
+
+        batch.Draw(
+            texture,
+            new XnaVector2(area.X + (area.Width * 0.5f), area.Y + (area.Height * 0.5f)),
+            null,
+            colour,
+            -turn,
+            new XnaVector2(texture.Width * 0.5f, texture.Height * 0.5f),
+            new XnaVector2(width / texture.Width, height / texture.Height),
+            SpriteEffects.None,
+            0f);
     }
 
     private void DrawImage(SpriteBatch batch, UIImage image, PixelRect area, XnaColor colour, float scale)

@@ -91,6 +91,9 @@ public sealed class DesktopHost : Game
                 AudioDevice = DesktopAudioDevice.OpenOrSilence(log),
                 Opener = new SystemAddressOpener(log),
                 FrameReader = new DesktopFrameReader(() => frame),
+                Analytics = new JsonLinesAnalytics(
+                    usableFolder is null ? null : Path.Combine(usableFolder, JsonLinesAnalytics.FileName), log, new SystemWallClock()),
+                Share = new DesktopShareBridge(log, usableFolder),
             });
             host = new DesktopHost(options, load, engine);
             host.FrameChanged += rt => frame = rt;

@@ -52,6 +52,8 @@ public sealed class Engine
         Capture = new ScreenCapture(options.FrameReader ?? new BlankFrameReader(Screen), Log, () => DataFolder);
         Assets = options.Assets;
         Analytics = options.Analytics ?? new RecordingAnalytics();
+        WallClock = options.WallClock ?? new SystemWallClock();
+        Share = options.Share ?? new RecordingShareBridge();
         Product = options.Product;
         Routines = new RoutineScheduler(Clock);
         _autoFlushSeconds = options.PreferencesAutoFlushSeconds;
@@ -91,6 +93,10 @@ public sealed class Engine
     public AssetLibrary? Assets { get; }
 
     public IAnalyticsService Analytics { get; }
+
+    public IWallClock WallClock { get; }
+
+    public IShareBridge Share { get; }
 
     public ProductInfo Product { get; }
 

@@ -17,6 +17,12 @@ public sealed record EngineOptions
 
     public IFrameReader? FrameReader { get; init; }
 
+    /// <summary>The wall clock; the machine's when not set.</summary>
+    public IWallClock? WallClock { get; init; }
+
+    /// <summary>Hands a picture to another program; recorded in memory when not set.</summary>
+    public IShareBridge? Share { get; init; }
+
     /// <summary>Where analytics go; kept in memory when not set.</summary>
     public IAnalyticsService? Analytics { get; init; }
 

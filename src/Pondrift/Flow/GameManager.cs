@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pondrift.Platform;
 
 namespace Pondrift;
@@ -42,7 +43,53 @@ public sealed class GameManager : Component
         Engine.Preferences.SetInt(MoneyKey, scmng.money);
         moneytext?.SetNumber(scmng.money);
         stats.SaveChanges(Engine.Preferences);
+        if (Input.WentDown(Key.Space))
+        {
+            // Named after the game time, as seven significant digits in the player's own number format.
+            Engine.Capture.CaptureToFile(Clock.Time.ToString("G7", CultureInfo.CurrentCulture) + ".png");
+        }
+
         State?.OnUpdate();
+    }
+
+    /// <summary>The share button: saves a picture of the finished frame and offers it to other programs.</summary>
+    public void SS() => StartRoutine(ShareScreenshot());
+
+    public IEnumerator<Wait> ShareScreenshot()
+    {
+        yield return Wait.EndOfFrame;
+        var png = Engine.Capture.ReadFinishedFrame().EncodePng();
+        var folder = Engine.DataFolder;
+        if (folder is null)
+        {
+            Engine.Log.Line("Pondrift: the screenshot is not shared: there is no data folder to save it in.");
+            yield break;
+        }
+
+        var path = Path.Combine(folder, Engine.WallClock.LocalNow.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture) + ".png");
+        try
+        {
+            File.WriteAllBytes(path, png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Line($"Pondrift: could not save the screenshot {path}: {e.Message}");
+            yield break;
+        }
+
+        if (Engine.Product.IsAuthoring)
+        {
+            yield break;
+        }
+
+        var share = Engine.Share;
+        var intent = new ShareIntent()
+            .SetAction(share.Constant("ACTION_SEND"))
+            .PutExtra(share.Constant("EXTRA_STREAM"), "file://" + path)
+            .PutExtra(share.Constant("EXTRA_TEXT"), "000")
+            .PutExtra(share.Constant("EXTRA_SUBJECT"), "001")
+            .SetType("image/jpeg");
+        share.StartActivity(intent);
     }
 
     /// <summary>

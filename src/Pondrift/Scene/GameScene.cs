@@ -72,6 +72,7 @@ public static class GameScene
         spawner.blue = [spawner.mavi, Token(assets, "Blue Square", Palette.Blue, ObstacleType.HOLDER)];
 
         InterfaceLayout.Build(scene, assets, managers, ui, game, input, backdrop);
+        RewardLayout.Build(scene, assets, ui, score);
     }
 
     private static void BuildAudio(SceneObject managers, AudioManager audio, AssetLibrary assets)

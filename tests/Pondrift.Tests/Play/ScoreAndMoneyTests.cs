@@ -94,7 +94,7 @@ public class ScoreAndMoneyTests
     }
 
     [Fact]
-    public void A_money_label_of_its_own_shows_its_own_balance_and_nothing_stores_it()
+    public void A_money_label_of_its_own_shows_its_own_balance_and_one_without_a_label_does_not_fail()
     {
         var game = new GameHarness();
         var labelObject = game.Host.Scene.Create("wallet");
@@ -109,6 +109,7 @@ public class ScoreAndMoneyTests
         game.Frames(2);
 
         Assert.Equal("12", label.Text);
-        Assert.DoesNotContain(game.Preferences.Keys, k => game.Preferences.GetInt(k) is 12 or 3);
+        Assert.Equal(3, bare.money);
+        Assert.Equal(0, Managers.Score.money);
     }
 }

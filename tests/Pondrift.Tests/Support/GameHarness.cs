@@ -14,8 +14,17 @@ public sealed class GameHarness
 
     private static readonly AssetLibrary Assets = AssetLibrary.BesideProgram();
 
-    public GameHarness(int seed = 1, PreferencesStore? preferences = null, IAnalyticsService? analytics = null)
+    public GameHarness(
+        int seed = 1,
+        PreferencesStore? preferences = null,
+        IAnalyticsService? analytics = null,
+        IWallClock? clock = null,
+        IShareBridge? share = null,
+        string? dataFolder = null)
     {
+        // A shipped game has one scene for its whole life; each test starts a new one, so the
+        // single-instance rule must not see the controller of the test before.
+        Orvex.DailyRewardController.Instance = null;
         Analytics = analytics as RecordingAnalytics ?? new RecordingAnalytics();
         Preferences = preferences ?? PreferencesStore.InMemory();
         Host = new HeadlessHost(
@@ -25,7 +34,9 @@ public sealed class GameHarness
                 Preferences = Preferences,
                 Analytics = analytics ?? Analytics,
                 Assets = Assets,
-                DataFolder = null,
+                DataFolder = dataFolder,
+                WallClock = clock,
+                Share = share,
             },
             Frame);
         Host.Load(scene => GameScene.Build(scene, Assets));

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace Pondrift.Platform;
+
+/// <summary>
+/// Sharing on a desktop: the intent is written to the console, and the picture it carries is handed to
+/// the system's opener, so the player sees it in their picture viewer and can pass it on from there.
+/// Only a PNG file inside the game's data folder is ever opened, as one argument, never through a shell.
+/// </summary>
+public sealed class DesktopShareBridge(ILogSink log, string? dataFolder) : IShareBridge
+{
+    public ShareIntent? LastIntent { get; private set; }
+
+    public string Constant(string name) => ShareConstants.Lookup(name);
+
+    public bool StartActivity(ShareIntent intent)
+    {
+        LastIntent = intent;
+        var stream = intent.Extra(Constant("EXTRA_STREAM")) ?? "";
+        log.Line($"Pondrift: share {intent.Action} {intent.Type} {stream}");
+        if (!TryLocalPicture(stream, out var path))
+        {
+            log.Line($"Pondrift: not opening '{stream}': only the game's own pictures are shared.");
+            return false;
+        }
+
+        var start = new ProcessStartInfo
+        {
+            FileName = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open",
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(path);
+        try
+        {
+            using var process = Process.Start(start);
+            return process is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Line($"Pondrift: the picture {path} is saved, but no program could be opened to share it: {e.Message}");
+            return false;
+        }
+    }
+
+    private bool TryLocalPicture(string address, out string path)
+    {
+        path = "";
+        const string scheme = "file://";
+        if (dataFolder is null || !address.StartsWith(scheme, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var candidate = Path.GetFullPath(address[scheme.Length..]);
+        var folder = Path.GetFullPath(dataFolder) + Path.DirectorySeparatorChar;
+        if (!candidate.StartsWith(folder, StringComparison.Ordinal)
+            || !candidate.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            || !File.Exists(candidate))
+        {
+            return false;
+        }
+
+        path = candidate;
+        return true;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Orvex;
+using Pondrift.Platform;
+
+namespace Pondrift.Scenes;
+
+/// <summary>
+/// The daily reward: its controller, the button in the main menu (in the room the menu keeps for it)
+/// and the gift panel that opens over everything when a reward is claimed.
+/// </summary>
+public static class RewardLayout
+{
+    private static readonly Colour Gold = Colour.FromBytes(255, 196, 64);
+    private static readonly Colour Ink = Colour.FromBytes(255, 255, 255);
+    private static readonly Colour Face = Colour.FromBytes(236, 128, 32);
+
+    public static void Build(Platform.Scene scene, AssetLibrary assets, UIManager ui, ScoreManager score)
+    {
+        var kit = new InterfaceKit(scene, assets);
+        var daily = scene.Create("Daily Reward");
+        daily.Add<DailyRewardController>();
+        var button = daily.Add<RewardButon>();
+
+        // A soft backing behind the button, shown with the menu.
+        var backing = ui.drewpanel.Add<UIImage>();
+        backing.Picture = assets.Picture("panel");
+        backing.SliceBorder = InterfaceKit.PanelCorner;
+        backing.Colour = new Colour(0f, 0f, 0f, 0.25f);
+        backing.BlocksClicks = false;
+
+        var face = kit.Button(ui.dcbtn, "Claim", InterfaceKit.Centre, Vector2.Zero, new Vector2(620f, 130f), Face);
+        kit.Icon(face.Object, "Gift", "icon-gift", new Vector2(0f, 0.5f), new Vector2(70f, 0f), 96f, Ink);
+        var caption = kit.Label(face.Object, "Caption", RewardButon.ReadyText, InterfaceKit.Centre, new Vector2(40f, 0f), new Vector2(500f, 120f), 54f, Ink);
+        face.Bind(button.GrabDailyReward);
+        button.dailyRewardBtn = ui.dcbtn;
+        button.dailyRewardBtnText = caption;
+
+        var canvas = scene.FindObject("Canvas") ?? kit.Fill(null, "Reward Canvas");
+        var panel = kit.Fill(canvas, "Reward Pop Up");
+        var veil = panel.Add<UIImage>();
+        veil.Colour = new Colour(0f, 0f, 0f, 0.75f);
+        var controller = panel.Add<RewardUIController>();
+        controller.moneySkor = score;
+
+        var title = kit.Label(panel, "Title", "GÜNLÜK ÖDÜL", InterfaceKit.Centre, new Vector2(0f, 520f), new Vector2(1000f, 160f), 96f, Gold);
+        controller.BaslıkText = title.Object;
+        var sun = kit.Icon(panel, "Sunburst", "icon-star", InterfaceKit.Centre, new Vector2(0f, 40f), 760f, Gold.WithAlpha(0.22f));
+        controller.sunburst = sun.Object;
+        var gift = kit.Icon(panel, "Gift Box", "icon-gift", InterfaceKit.Centre, new Vector2(0f, 40f), 300f, Gold);
+        controller.animatedGiftBox = gift.Object;
+        var amount = kit.Box(panel, "Reward", InterfaceKit.Centre, new Vector2(0f, 40f), new Vector2(600f, 260f));
+        controller.reward = amount;
+        controller.rewardText = kit.Label(amount, "Amount", "0", InterfaceKit.Centre, Vector2.Zero, new Vector2(600f, 260f), 200f, Ink);
+        var close = kit.TextButton(panel, "Close", "TAMAM", InterfaceKit.Centre, new Vector2(0f, -520f), new Vector2(420f, 140f), 64f, Face, Ink);
+        close.Bind(button.HideRewardUI);
+        button.rewardUI = panel;
+        panel.SetActive(false);
+    }
+}

@@ -1,0 +1,64 @@
+using Pondrift.Platform;
+
+namespace Orvex;
+
+/// <summary>
+/// When the next daily reward may be claimed. Nothing is held in memory: every question reads the
+/// stored moment, so a change of the clock takes effect at once.
+/// </summary>
+public sealed class DailyRewardController : Component
+{
+    public const string NextRewardTimePPK = "ORVEX_NEXT_DAILY_REWARD_TIME";
+
+    public static DailyRewardController? Instance;
+
+    /// <summary>Stops the button's label from refreshing; claiming still works.</summary>
+    public bool disable;
+
+    public int rewardSaat = 6;
+
+    public int rewardDakika;
+
+    public int rewardSaniye;
+
+    public int minRewardDeğeri = 20;
+
+    public int maxRewardDeğeri = 50;
+
+    public DateTime NextRewardTime => GetNextRewardTime();
+
+    /// <summary>Wall-clock difference; a daylight-saving change in between is not corrected. Negative once due.</summary>
+    public TimeSpan TimeUntilReward => NextRewardTime - Engine.WallClock.LocalNow;
+
+    public bool CanRewardNow() => TimeUntilReward <= TimeSpan.Zero;
+
+    public void ResetNextRewardTime() =>
+        StoreNextRewardTime(Engine.WallClock.LocalNow + new TimeSpan(rewardSaat, rewardDakika, rewardSaniye));
+
+    protected override void OnCreate()
+    {
+        if (Instance is { Exists: true } && Instance != this)
+        {
+            Object.Destroy();
+            return;
+        }
+
+        Instance = this;
+        Object.KeepAcrossScenes();
+    }
+
+    /// <summary>Written and flushed at once, so a claim is not lost when the game is killed right after.</summary>
+    private void StoreNextRewardTime(DateTime time)
+    {
+        Engine.Preferences.SetString(NextRewardTimePPK, RewardTime.Encode(time, Engine.WallClock.Zone));
+        Engine.Preferences.Flush();
+    }
+
+    private DateTime GetNextRewardTime()
+    {
+        var stored = Engine.Preferences.GetString(NextRewardTimePPK);
+        return stored.Length > 0 && RewardTime.TryDecode(stored, Engine.WallClock.Zone, out var next)
+            ? next
+            : Engine.WallClock.LocalNow;
+    }
+}

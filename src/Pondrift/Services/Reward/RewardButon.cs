@@ -1,0 +1,69 @@
+using Orvex;
+using Pondrift.Platform;
+
+namespace Pondrift;
+
+/// <summary>The daily-reward button: shows "ÖDÜL HAZIR!" or the time left, and claims the reward.</summary>
+public sealed class RewardButon : Component
+{
+    public const string ReadyText = "ÖDÜL HAZIR!";
+
+    public TextLabel dailyRewardBtnText = null!;
+
+    public SceneObject rewardUI = null!;
+
+    public SceneObject dailyRewardBtn = null!;
+
+    // The label is formatted only when the second it shows changes, so a steady frame allocates nothing.
+    private long _shown = long.MinValue;
+
+    protected override void OnFrame()
+    {
+        var controller = DailyRewardController.Instance!;
+        if (controller.disable || !dailyRewardBtn.ActiveInScene)
+        {
+            return;
+        }
+
+        if (controller.CanRewardNow())
+        {
+            if (_shown != -1)
+            {
+                _shown = -1;
+                dailyRewardBtnText.Text = ReadyText;
+            }
+
+            return;
+        }
+
+        var left = controller.TimeUntilReward;
+        var key = (left.Hours * 3600L) + (left.Minutes * 60L) + left.Seconds;
+        if (key != _shown)
+        {
+            _shown = key;
+            dailyRewardBtnText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "ÖDÜL İÇİN {0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds);
+        }
+    }
+
+    public void GrabDailyReward()
+    {
+        var controller = DailyRewardController.Instance!;
+        if (!controller.CanRewardNow())
+        {
+            return;
+        }
+
+        var r = Random.Range(controller.minRewardDeğeri, controller.maxRewardDeğeri + 1);
+        var amount = r / 5 * 5;
+        ShowRewardUI(amount);
+        controller.ResetNextRewardTime();
+    }
+
+    public void ShowRewardUI(int reward)
+    {
+        rewardUI.SetActive(true);
+        rewardUI.Get<RewardUIController>()!.Reward(reward);
+    }
+
+    public void HideRewardUI() => rewardUI.Get<RewardUIController>()!.Close();
+}

@@ -1,0 +1,46 @@
+using Pondrift.Platform;
+
+namespace Pondrift;
+
+/// <summary>The game-over pop-up: the run's score and the best score, and the way back to the menu.</summary>
+public sealed class GameOverPopUp : Component
+{
+    public TextLabel score = null!;
+
+    public TextLabel highScore = null!;
+
+    /// <summary>The run's score as copied when the pop-up last opened.</summary>
+    public float skor;
+
+    protected override void OnActivated()
+    {
+        UpdateScoreUI();
+        Managers.UI.panel.SetActive(true);
+    }
+
+    /// <summary>
+    /// Fills both labels and lifts the statistics' best score to this run's score when it is higher.
+    /// The end of the run has already settled the score manager's best score, so it includes this run.
+    /// </summary>
+    public void UpdateScoreUI()
+    {
+        var scores = Managers.Score;
+        score.SetNumber(scores.currentScore, "Skor: ");
+        highScore.SetNumber(scores.highScore, "Yüksek Skor: ");
+        skor = scores.currentScore;
+        var stats = Managers.Game.stats;
+        if (skor > stats.highScore)
+        {
+            stats.highScore = (int)skor;
+        }
+    }
+
+    public void BackToMainMenu()
+    {
+        Managers.Audio.PlayUIClick();
+        Managers.UI.panel.SetActive(false);
+        Managers.Game.SetState(typeof(MenuState));
+        // Only the pop-up closes; its holder stays on for the next run's pop-up.
+        Object.SetActive(false);
+    }
+}

@@ -1,0 +1,162 @@
+using Orvex;
+using Pondrift.Platform;
+
+namespace Pondrift.Tests;
+
+public sealed class DailyRewardTests : IDisposable
+{
+    private static readonly TimeZoneInfo Zone = TimeZoneInfo.CreateCustomTimeZone("UTC+3", TimeSpan.FromHours(3), "UTC+3", "UTC+3");
+    private readonly string _folder = Directory.CreateTempSubdirectory("pondrift-reward-").FullName;
+    private readonly ManualWallClock _clock = new(new DateTime(2026, 12, 22, 20, 0, 0), Zone);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private GameHarness Menu(PreferencesStore? store = null)
+    {
+        var game = new GameHarness(preferences: store ?? new PreferencesStore(Path.Combine(_folder, "prefs.json"), new RecordingLog()), clock: _clock);
+        // The menu slides in 0.3 s after the start; the reward button comes with it.
+        game.Seconds(0.4f);
+        return game;
+    }
+
+    private static RewardButon Button(GameHarness game) => game.Host.Scene.FindFirst<RewardButon>()!;
+
+    [Fact]
+    public void A_first_start_shows_the_reward_ready_and_a_claim_counts_down_from_six_hours_and_is_stored_at_once()
+    {
+        var game = Menu();
+        var button = Button(game);
+        Assert.Equal("ÖDÜL HAZIR!", button.dailyRewardBtnText.Text);
+
+        button.GrabDailyReward();
+        _clock.Advance(TimeSpan.FromMilliseconds(300));
+        game.Frames(1);
+
+        Assert.Equal("ÖDÜL İÇİN 05:59:59", button.dailyRewardBtnText.Text);
+        // Flushed to disk with the claim, not at the next save.
+        var onDisk = new PreferencesStore(Path.Combine(_folder, "prefs.json"), new RecordingLog());
+        Assert.Equal(RewardTime.Encode(new DateTime(2026, 12, 23, 2, 0, 0), Zone), onDisk.GetString(DailyRewardController.NextRewardTimePPK));
+
+        var moneyBefore = Managers.Score.money;
+        button.GrabDailyReward();
+        game.Seconds(12f);
+        Assert.True(Managers.Score.money > moneyBefore);
+        var afterFirst = Managers.Score.money;
+        button.GrabDailyReward();
+        game.Seconds(12f);
+        Assert.Equal(afterFirst, Managers.Score.money);
+    }
+
+    [Theory]
+    [InlineData(30 * 3600, "ÖDÜL İÇİN 06:00:00")]
+    [InlineData((5 * 3600) + (59 * 60) + 59.7, "ÖDÜL İÇİN 05:59:59")]
+    [InlineData(61, "ÖDÜL İÇİN 00:01:01")]
+    [InlineData(0, "ÖDÜL HAZIR!")]
+    [InlineData(-3600, "ÖDÜL HAZIR!")]
+    public void The_label_shows_the_time_left_with_hours_modulo_a_day(double secondsLeft, string label)
+    {
+        var store = PreferencesStore.InMemory();
+        store.SetString(DailyRewardController.NextRewardTimePPK, RewardTime.Encode(_clock.LocalNow.AddSeconds(secondsLeft), Zone));
+        var game = Menu(store);
+
+        Assert.Equal(label, Button(game).dailyRewardBtnText.Text);
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("-1")]
+    [InlineData("99999999999999999999")]
+    public void A_stored_value_that_is_not_a_moment_counts_as_none_and_never_breaks_the_button(string stored)
+    {
+        var store = PreferencesStore.InMemory();
+        store.SetString(DailyRewardController.NextRewardTimePPK, stored);
+        var game = Menu(store);
+        var button = Button(game);
+
+        Assert.Equal("ÖDÜL HAZIR!", button.dailyRewardBtnText.Text);
+        button.GrabDailyReward();
+        game.Frames(1);
+        Assert.StartsWith("ÖDÜL İÇİN 0", button.dailyRewardBtnText.Text);
+    }
+
+    [Fact]
+    public void With_refreshing_disabled_the_label_stays_yet_a_due_reward_is_granted_and_a_hidden_button_is_not_refreshed()
+    {
+        var game = Menu();
+        var button = Button(game);
+        DailyRewardController.Instance!.disable = true;
+        button.dailyRewardBtnText.Text = "eski";
+
+        button.GrabDailyReward();
+        game.Seconds(12f);
+        Assert.Equal("eski", button.dailyRewardBtnText.Text);
+        Assert.False(DailyRewardController.Instance.CanRewardNow());
+
+        DailyRewardController.Instance.disable = false;
+        button.dailyRewardBtn.SetActive(false);
+        game.Frames(2);
+        Assert.Equal("eski", button.dailyRewardBtnText.Text);
+    }
+
+    [Fact]
+    public void The_gift_shakes_for_two_seconds_bursts_counts_up_then_pays_once_and_only_then_may_close()
+    {
+        var game = Menu();
+        var button = Button(game);
+        var panel = button.rewardUI.Get<RewardUIController>()!;
+        var money = Managers.Score.money;
+
+        button.ShowRewardUI(40);
+        Assert.True(panel.Object.ActiveInScene);
+        Assert.True(panel.animatedGiftBox.ActiveInScene);
+        Assert.False(panel.reward.ActiveInScene);
+        var scales = new List<float>();
+        for (var t = 0f; t < 1.9f; t += GameHarness.Frame)
+        {
+            game.Frames(1);
+            scales.Add(panel.animatedGiftBox.LocalScale.X);
+        }
+
+        Assert.All(scales, s => Assert.InRange(s, 0.9f, 1.3f));
+        Assert.True(scales.Distinct().Count() > 10, "the box keeps shaking");
+        panel.Close();
+        Assert.True(panel.Object.ActiveInScene, "closing during the animation is ignored");
+
+        // Burst (0.15 s), then the count-up: 40 steps of 0.03 s.
+        game.Seconds(0.4f);
+        Assert.False(panel.animatedGiftBox.ActiveInScene);
+        Assert.True(panel.reward.ActiveInScene);
+        Assert.Equal(money, Managers.Score.money);
+        // Each 0.03 s step lasts whole frames: four of them at 120 frames a second.
+        Assert.True(game.RunUntil(() => panel.rewardText.Text == "40", maxSeconds: 1.5f));
+        Assert.Equal(money, Managers.Score.money);
+        Assert.True(game.RunUntil(() => Managers.Score.money != money, maxSeconds: 0.05f));
+        Assert.Equal(money + 40, Managers.Score.money);
+        Assert.False(panel.BaslıkText.ActiveInScene);
+        game.Seconds(0.25f);
+        Assert.True(panel.BaslıkText.ActiveInScene);
+        Assert.True(panel.sunburst.ActiveInScene);
+        Assert.True(panel.IsRewarding);
+
+        game.Seconds(3.05f);
+        Assert.False(panel.IsRewarding);
+        Assert.Equal(money + 40, Managers.Score.money);
+        panel.Close();
+        Assert.False(panel.Object.ActiveInScene);
+    }
+
+    [Fact]
+    public void Claimed_amounts_are_multiples_of_five_between_20_and_50()
+    {
+        var game = Menu();
+        var controller = DailyRewardController.Instance!;
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 400; i++)
+        {
+            var r = game.Engine.Random.Range(controller.minRewardDeğeri, controller.maxRewardDeğeri + 1);
+            seen.Add(r / 5 * 5);
+        }
+
+        Assert.Equal([20, 25, 30, 35, 40, 45, 50], seen.Order());
+    }
+}
