@@ -60,6 +60,34 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
         }
     }
 
+    /// <summary>A dim veil over the whole play area with a word in its middle (the pause).</summary>
+    public void DrawVeil(SpriteBatch batch, int width, int height, string text)
+    {
+        batch.Draw(textures.White, new XnaRectangle(0, 0, width, height), new XnaColor(0f, 0f, 0f, 0.6f));
+        var font = Fonts(defaultFont)?.GetFont(Math.Max(12, height / 16));
+        if (font is null)
+        {
+            return;
+        }
+
+        var size = font.MeasureString(text);
+        font.DrawText(batch, text, new XnaVector2(MathF.Round((width - size.X) * 0.5f), MathF.Round((height - size.Y) * 0.5f)), XnaColor.White);
+    }
+
+    /// <summary>A small line of text in the top-left corner (the frame rate).</summary>
+    public void DrawCorner(SpriteBatch batch, string text, int width)
+    {
+        var font = Fonts(defaultFont)?.GetFont(Math.Max(10, width / 40));
+        if (font is null)
+        {
+            return;
+        }
+
+        var size = font.MeasureString(text);
+        batch.Draw(textures.White, new XnaRectangle(0, 0, (int)size.X + 8, (int)size.Y + 4), new XnaColor(0f, 0f, 0f, 0.6f));
+        font.DrawText(batch, text, new XnaVector2(4f, 2f), XnaColor.White);
+    }
+
     private void DrawTurned(SpriteBatch batch, UIImage image, PixelRect area, XnaColor colour, float turn)
     {
         var texture = textures.Get(image.Picture);

@@ -29,6 +29,8 @@ public sealed class DesktopHost : Game
     private PlayArea _area;
     private bool _altHeld;
     private bool _realTouches;
+    private bool _paused;
+    private string? _frameRateText;
 
     private DesktopHost(DesktopOptions options, Action<Engine> load, Engine engine)
     {
@@ -156,6 +158,11 @@ public sealed class DesktopHost : Game
         _pointerWatch = new SdlEventWatch();
         _realTouches = SdlNative.SDL_GetNumTouchDevices() > 0;
         Engine.Input.MouseActsAsTouch = !_realTouches;
+        if (_options.WindowSize is null)
+        {
+            WindowPlacement.Restore(Engine.Preferences, Window, _graphics);
+        }
+
         Resize();
         _load(Engine);
     }
@@ -169,13 +176,43 @@ public sealed class DesktopHost : Game
         _interface = new InterfaceRenderer(textures, assets.Font(_options.DefaultFont), Engine.Log);
     }
 
+    /// <summary>True while the window does not have the focus: nothing in the game moves.</summary>
+    public bool IsPaused => _paused;
+
     protected override void Update(GameTime gameTime)
     {
+        if (_paused)
+        {
+            // Standing still needs few frames; what the player does elsewhere is not the game's.
+            _pacer.WaitForNextFrame(PausedFrameRate);
+            ForwardPointerEvents();
+            Engine.Input.Queue.Clear();
+            base.Update(gameTime);
+            return;
+        }
+
         var seconds = _pacer.WaitForNextFrame(Engine.Clock.TargetFrameRate);
         _meter.BeginWork();
         ForwardPointerEvents();
         Engine.Step(seconds);
         base.Update(gameTime);
+    }
+
+    private const int PausedFrameRate = 20;
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        _paused = true;
+        Engine.Input.ReleaseEverything();
+        base.OnDeactivated(sender, args);
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        // The frame after a pause is as long as any other: the time away is not the game's.
+        _pacer.Restart();
+        _paused = false;
+        base.OnActivated(sender, args);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -192,6 +229,16 @@ public sealed class DesktopHost : Game
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         _world.Draw(_batch, Engine, _frame.Width, _frame.Height);
         _interface.Draw(_batch, Engine, _frame.Width, _frame.Height);
+        if (_paused)
+        {
+            _interface.DrawVeil(_batch, _frame.Width, _frame.Height, PausedText);
+        }
+
+        if (_frameRateText is not null)
+        {
+            _interface.DrawCorner(_batch, _frameRateText, _frame.Width);
+        }
+
         _batch.End();
 
         device.SetRenderTarget(null);
@@ -200,18 +247,30 @@ public sealed class DesktopHost : Game
         _batch.Draw(_frame, new Rectangle(_area.X, _area.Y, _area.Width, _area.Height), XnaColor.White);
         _batch.End();
 
-        Engine.FinishFrame();
+        if (!_paused)
+        {
+            Engine.FinishFrame();
+        }
+
         base.Draw(gameTime);
+        if (_paused)
+        {
+            return;
+        }
+
         _meter.EndWork(_pacer.SecondsWaited);
         if (_options.ShowFrameRate && _meter.TakeReport() is { } report)
         {
-            Window.Title = $"{_options.Title} ({report})";
+            _frameRateText = report;
             Engine.Log.Line("Pondrift: " + report);
         }
     }
 
+    private const string PausedText = "DURAKLATILDI";
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        WindowPlacement.Remember(Engine.Preferences, Window, _graphics.IsFullScreen);
         Engine.Shutdown();
         base.OnExiting(sender, args);
     }

@@ -17,6 +17,13 @@ internal sealed class FramePacer
     /// <summary>Seconds spent waiting, in all, so the host can tell waiting from working.</summary>
     public double SecondsWaited { get; private set; }
 
+    /// <summary>Starts the schedule afresh: the next frame is due at once and counts as one period long.</summary>
+    public void Restart()
+    {
+        _nextFrameAt = 0;
+        _lastFrameAt = 0;
+    }
+
     /// <summary>Waits until the next frame is due and returns the real seconds since the last one.</summary>
     public float WaitForNextFrame(int framesPerSecond)
     {

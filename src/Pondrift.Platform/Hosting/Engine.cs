@@ -52,6 +52,7 @@ public sealed class Engine
         Capture = new ScreenCapture(options.FrameReader ?? new BlankFrameReader(Screen), Log, () => DataFolder);
         Assets = options.Assets;
         Analytics = options.Analytics ?? new RecordingAnalytics();
+        Ads = options.Ads;
         WallClock = options.WallClock ?? new SystemWallClock();
         Share = options.Share ?? new RecordingShareBridge();
         Product = options.Product;
@@ -93,6 +94,9 @@ public sealed class Engine
     public AssetLibrary? Assets { get; }
 
     public IAnalyticsService Analytics { get; }
+
+    /// <summary>The ad network the host offers, or null when it offers none.</summary>
+    public IAdService? Ads { get; }
 
     public IWallClock WallClock { get; }
 

@@ -23,6 +23,9 @@ public sealed record EngineOptions
     /// <summary>Hands a picture to another program; recorded in memory when not set.</summary>
     public IShareBridge? Share { get; init; }
 
+    /// <summary>The ad network; when not set the game brings its own stand-in.</summary>
+    public IAdService? Ads { get; init; }
+
     /// <summary>Where analytics go; kept in memory when not set.</summary>
     public IAnalyticsService? Analytics { get; init; }
 

@@ -14,6 +14,8 @@ public sealed class InputQueue
 
     public void Add(InputEvent inputEvent) => _events.Add(inputEvent);
 
+    public void Clear() => _events.Clear();
+
     public void KeyDown(Key key) => Add(new InputEvent(InputEventKind.KeyDown, key, default, 0));
 
     public void KeyUp(Key key) => Add(new InputEvent(InputEventKind.KeyUp, key, default, 0));

@@ -45,6 +45,18 @@ public sealed class InputState
 
     public bool IsHeld(Key key) => _held[(int)key];
 
+    /// <summary>
+    /// Lets go of every key, the button and every finger, as when the window loses the focus: their
+    /// releases happen elsewhere and would never arrive.
+    /// </summary>
+    public void ReleaseEverything()
+    {
+        Array.Clear(_held);
+        PrimaryHeld = false;
+        _touches.Clear();
+        Queue.Clear();
+    }
+
     internal void BeginFrame()
     {
         Array.Clear(_wentDown);

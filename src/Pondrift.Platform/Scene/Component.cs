@@ -126,6 +126,9 @@ public abstract class Component
         _routines.Clear();
     }
 
+    /// <summary>How many of this component's routines are still running.</summary>
+    public int RoutineCount => _routines?.Count ?? 0;
+
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 
     /// <summary>Copies a template into the scene, woken at once. Shorthand for the scene's copy.</summary>

@@ -72,7 +72,8 @@ public static class GameScene
         spawner.blue = [spawner.mavi, Token(assets, "Blue Square", Palette.Blue, ObstacleType.HOLDER)];
 
         InterfaceLayout.Build(scene, assets, managers, ui, game, input, backdrop);
-        RewardLayout.Build(scene, assets, ui, score);
+        ServicesLayout.Build(scene, assets, ui, game, score);
+        AdsLayout.Build(scene, assets, managers, ui);
     }
 
     private static void BuildAudio(SceneObject managers, AudioManager audio, AssetLibrary assets)

@@ -237,12 +237,12 @@ public static class InterfaceLayout
 
     private static SceneObject SettingsPopUp(InterfaceKit kit, SceneObject canvas)
     {
-        var size = new Vector2(880f, 900f);
+        var size = new Vector2(880f, 880f);
         var popUp = PopUpPanel(kit, canvas, "Settings", size, "AYARLAR");
         CloseMark(kit, popUp);
         var settings = popUp.Add<SettingsMenu>();
 
-        var soundRow = kit.Panel(popUp, "Sound Row", InterfaceKit.Top, new Vector2(0f, -270f), new Vector2(800f, 190f), Chip).Object;
+        var soundRow = kit.Panel(popUp, "Sound Row", InterfaceKit.Top, new Vector2(0f, -250f), new Vector2(800f, 190f), Chip).Object;
         kit.Label(soundRow, "Caption", "Ses", new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(320f, 100f), 60f, Ink, TextAlign.Left);
         var sound = kit.IconButton(soundRow, "Sound Switch", "icon-sound-on", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), ChipSize, Chip, Ink);
         sound.Bind(settings.TurnUpDownSound);
@@ -252,17 +252,18 @@ public static class InterfaceLayout
 
         (string Name, string Caption, Vector2 At, Action Open)[] links =
         [
-            ("Facebook Button", "Facebook", new Vector2(-200f, 330f), () => settings.OpenFacebookPage(Constants.FACEBOOK_URL)),
-            ("Twitter Button", "Twitter", new Vector2(200f, 330f), () => settings.OpenTwitterPage(Constants.TWITTER_URL)),
-            ("Contact Button", "İletişim", new Vector2(-200f, 180f), () => settings.OpenContact(ContactAddress)),
-            ("Store Button", "Puan ver", new Vector2(200f, 180f), () => settings.RateAsset(Constants.STORE_URL)),
+            ("Facebook Button", "Facebook", new Vector2(-200f, 360f), () => settings.OpenFacebookPage(Constants.FACEBOOK_URL)),
+            ("Twitter Button", "Twitter", new Vector2(200f, 360f), () => settings.OpenTwitterPage(Constants.TWITTER_URL)),
+            ("Contact Button", "İletişim", new Vector2(-200f, 215f), () => settings.OpenContact(ContactAddress)),
+            ("Store Button", "Puan ver", new Vector2(200f, 215f), () => settings.RateAsset(Constants.STORE_URL)),
         ];
         foreach (var link in links)
         {
             kit.TextButton(popUp, link.Name, link.Caption, InterfaceKit.Bottom, link.At, new Vector2(380f, 120f), 50f, Chip, Ink).Bind(link.Open);
         }
 
-        kit.Label(popUp, "Studio", "Brindlecove", InterfaceKit.Bottom, new Vector2(0f, 70f), new Vector2(800f, 60f), 40f, Muted);
+        kit.Label(popUp, "Links Title", "BİZİ TAKİP EDİN", InterfaceKit.Bottom, new Vector2(0f, 475f), new Vector2(800f, 60f), 40f, Muted);
+        kit.Label(popUp, "Studio", "Brindlecove", InterfaceKit.Bottom, new Vector2(0f, 75f), new Vector2(800f, 60f), 40f, Muted);
         return popUp;
     }
 

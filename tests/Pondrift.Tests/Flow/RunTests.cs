@@ -91,7 +91,7 @@ public class RunTests
         var analytics = new SnapshotAnalytics(() =>
             $"active={game.Game.isGameActive} high={game.Preferences.GetInt("high")} games={game.Game.stats.numberOfGames} "
             + $"popup={Managers.UI.popUps.gameOverPopUp.ActiveInScene} lose={game.Audio.Played.LastOrDefault()} "
-            + $"spawning={game.Engine.RoutineCount > 0 && Managers.Spawner.Exists} cleared={game.Falling.All(f => f.Exists)}");
+            + $"spawning={Managers.Spawner.RoutineCount > 0} cleared={game.Falling.All(f => f.Exists)}");
         game = new GameHarness(analytics: analytics);
         game.StartRun();
         game.QuietField();

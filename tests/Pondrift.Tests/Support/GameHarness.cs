@@ -20,7 +20,8 @@ public sealed class GameHarness
         IAnalyticsService? analytics = null,
         IWallClock? clock = null,
         IShareBridge? share = null,
-        string? dataFolder = null)
+        string? dataFolder = null,
+        IAudioDevice? audio = null)
     {
         // A shipped game has one scene for its whole life; each test starts a new one, so the
         // single-instance rule must not see the controller of the test before.
@@ -37,6 +38,7 @@ public sealed class GameHarness
                 DataFolder = dataFolder,
                 WallClock = clock,
                 Share = share,
+                AudioDevice = audio,
             },
             Frame);
         Host.Load(scene => GameScene.Build(scene, Assets));
@@ -52,6 +54,7 @@ public sealed class GameHarness
 
     public RecordingAnalytics Analytics { get; }
 
+    /// <summary>The recording device, unless the test brought a device of its own.</summary>
     public RecordingAudioDevice Audio => Host.Audio!;
 
     public GameManager Game => Managers.Game;

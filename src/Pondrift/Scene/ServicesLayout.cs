@@ -5,16 +5,29 @@ using Pondrift.Platform;
 namespace Pondrift.Scenes;
 
 /// <summary>
-/// The daily reward: its controller, the button in the main menu (in the room the menu keeps for it)
-/// and the gift panel that opens over everything when a reward is claimed.
+/// The services' part of the interface: the daily reward (its controller, the button in the room the
+/// main menu keeps for it, and the gift panel that opens over everything) and the share button of the
+/// game-over pop-up.
 /// </summary>
-public static class RewardLayout
+public static class ServicesLayout
 {
     private static readonly Colour Gold = Colour.FromBytes(255, 196, 64);
     private static readonly Colour Ink = Colour.FromBytes(255, 255, 255);
     private static readonly Colour Face = Colour.FromBytes(236, 128, 32);
 
-    public static void Build(Platform.Scene scene, AssetLibrary assets, UIManager ui, ScoreManager score)
+    public static void Build(Platform.Scene scene, AssetLibrary assets, UIManager ui, GameManager game, ScoreManager score)
+    {
+        var share = ui.popUps.gameOverPopUp.FindChild("Share Button");
+        if (share is not null)
+        {
+            share.Get<UIButton>()!.Bind(game.SS);
+            share.SetActive(true);
+        }
+
+        BuildReward(scene, assets, ui, score);
+    }
+
+    private static void BuildReward(Platform.Scene scene, AssetLibrary assets, UIManager ui, ScoreManager score)
     {
         var kit = new InterfaceKit(scene, assets);
         var daily = scene.Create("Daily Reward");
@@ -30,7 +43,7 @@ public static class RewardLayout
 
         var face = kit.Button(ui.dcbtn, "Claim", InterfaceKit.Centre, Vector2.Zero, new Vector2(620f, 130f), Face);
         kit.Icon(face.Object, "Gift", "icon-gift", new Vector2(0f, 0.5f), new Vector2(70f, 0f), 96f, Ink);
-        var caption = kit.Label(face.Object, "Caption", RewardButon.ReadyText, InterfaceKit.Centre, new Vector2(40f, 0f), new Vector2(500f, 120f), 54f, Ink);
+        var caption = kit.Label(face.Object, "Caption", RewardButon.ReadyText, InterfaceKit.Centre, new Vector2(45f, 0f), new Vector2(520f, 120f), 46f, Ink);
         face.Bind(button.GrabDailyReward);
         button.dailyRewardBtn = ui.dcbtn;
         button.dailyRewardBtnText = caption;

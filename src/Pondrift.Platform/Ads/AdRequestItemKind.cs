@@ -1,0 +1,11 @@
+namespace Pondrift.Platform;
+
+public enum AdRequestItemKind
+{
+    TestDevice,
+    Keyword,
+    Gender,
+    Birthday,
+    ChildDirectedTreatment,
+    Extra,
+}

@@ -1,0 +1,131 @@
+using Pondrift.Platform;
+
+namespace Pondrift;
+
+/// <summary>
+/// Plays the game by itself, through the same input a player gives: it presses the start and restart
+/// buttons with clicks and steers with the arrow keys, catching the circles and dodging the squares.
+/// The demonstration mode, and what the long-running tests and the benchmarks play with.
+/// </summary>
+public sealed class AutoPilot : Component
+{
+    /// <summary>How long it looks at a screen before pressing a button, as a player would.</summary>
+    public float thinkSeconds = 0.6f;
+
+    public UIElement startButton = null!;
+
+    public UIElement restartButton = null!;
+
+    public UIElement keyboardChoice = null!;
+
+    public SceneObject obstacleParent = null!;
+
+    /// <summary>Runs that ended while it played, and the best score it reached.</summary>
+    public int runs;
+
+    public int best;
+
+    private float _waitedOnScreen;
+    private bool _choseKeyboard;
+    private _StatesBase? _lastState;
+
+    protected override void OnFrame()
+    {
+        var state = Managers.Game.State;
+        if (state != _lastState)
+        {
+            if (state is GameOverState)
+            {
+                runs++;
+            }
+
+            _lastState = state;
+            _waitedOnScreen = 0f;
+        }
+
+        _waitedOnScreen += Clock.FrameDuration;
+        switch (state)
+        {
+            case MenuState when _waitedOnScreen >= thinkSeconds && startButton.IsActive:
+                if (!_choseKeyboard)
+                {
+                    Press(keyboardChoice);
+                    _choseKeyboard = true;
+                    _waitedOnScreen = thinkSeconds * 0.5f;
+                }
+                else
+                {
+                    Press(startButton);
+                    _waitedOnScreen = 0f;
+                }
+
+                break;
+
+            case GameOverState when _waitedOnScreen >= thinkSeconds && restartButton.IsActive:
+                Press(restartButton);
+                _waitedOnScreen = 0f;
+                break;
+
+            case GamePlayState:
+                best = Math.Max(best, Managers.Score.currentScore);
+                Steer(Managers.Game.red, Key.Left, redSide: true);
+                Steer(Managers.Game.blue, Key.Right, redSide: false);
+                break;
+        }
+    }
+
+    private void Press(UIElement element)
+    {
+        var at = Engine.Screen.ToScreen(element.Rect.Centre);
+        Engine.Input.Queue.PointerMoved(at);
+        Engine.Input.Queue.Click(at);
+    }
+
+    /// <summary>
+    /// Looks at the nearest object still above the car on its side: a circle wants the car in its
+    /// lane, a square wants it in the other one.
+    /// </summary>
+    private void Steer(Car car, Key key, bool redSide)
+    {
+        var x = car.Object.Position.X;
+        if (x != car.leftLane && x != car.rightLane)
+        {
+            return;
+        }
+
+        var carY = car.Object.Position.Y;
+        Obstacle? nearest = null;
+        var nearestY = float.MaxValue;
+        var children = obstacleParent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var position = children[i].Position;
+            if ((position.X < 0f) != redSide || position.Y < carY - 0.8f || position.Y >= nearestY)
+            {
+                continue;
+            }
+
+            var obstacle = children[i].Get<Obstacle>();
+            if (obstacle is null)
+            {
+                continue;
+            }
+
+            nearest = obstacle;
+            nearestY = position.Y;
+        }
+
+        if (nearest is null)
+        {
+            return;
+        }
+
+        var lane = nearest.Object.Position.X;
+        var inItsLane = MathF.Abs(x - lane) < 0.01f;
+        var wantsItsLane = nearest.myType == ObstacleType.LET_GO;
+        if (inItsLane != wantsItsLane)
+        {
+            Engine.Input.Queue.KeyTap(key);
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Pondrift.Platform;
+
+namespace Pondrift.Scenes;
+
+/// <summary>
+/// The ads: the controller with its requester and its reward payer, the rewarded-video button and the
+/// reward balance in the main menu, an interstitial a moment after the game-over pop-up opens, the
+/// ad-area placeholders at the bottom, and, over everything, the cards the desktop ad network draws.
+/// </summary>
+/// <remarks>
+/// The ad network is the engine's when the host brings one (tests bring a scripted one); otherwise the
+/// desktop network, whose ads are this layout's cards. The cards' canvas is made last of all, so
+/// nothing in the scene is drawn over an ad.
+/// </remarks>
+public static class AdsLayout
+{
+    // The desktop deployment's ids. Like every deployment's, they ship inside each copy of the game:
+    // settings, not secrets.
+    public const string AppId = "pondrift-desktop";
+    public const string BannerUnitId = "pondrift-desktop/banner";
+    public const string RewardUnitId = "pondrift-desktop/rewarded-video";
+    public const string InterstitialUnitId = "pondrift-desktop/interstitial";
+
+    /// <summary>Long enough for the player to read the score before the interstitial covers it.</summary>
+    public const float GameOverAdDelaySeconds = 1.5f;
+
+    public const int SmallestVideoReward = 5;
+
+    /// <summary>Never paid itself: the largest grant is one below.</summary>
+    public const int VideoRewardBound = 16;
+
+    /// <summary>The room a smart banner takes at the bottom of the canvas.</summary>
+    public static readonly float AdAreaHeight = AdSize.SmartBanner.Height * DesktopAdPresenter.UnitsPerAdPixel;
+
+    public static readonly Colour VideoFace = Colour.FromBytes(155, 48, 255);
+    public static readonly Colour VideoCardFace = Colour.FromBytes(38, 14, 66);
+    public static readonly Colour InterstitialFace = Colour.FromBytes(14, 84, 96);
+    public static readonly Colour BannerFace = Colour.FromBytes(236, 238, 246);
+
+    private static readonly Colour Ink = Colour.White;
+    private static readonly Colour BannerInk = Colour.FromBytes(40, 40, 60);
+    private static readonly Colour Muted = new(1f, 1f, 1f, 0.55f);
+    private static readonly Colour Chip = new(1f, 1f, 1f, 0.14f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    public static void Build(Platform.Scene scene, AssetLibrary assets, SceneObject managers, UIManager ui)
+    {
+        var kit = new InterfaceKit(scene, assets);
+        var controller = scene.Create("Ads");
+        controller.Add<UnikDontDestroy>();
+        var admob = controller.Add<ZK_GoogleAdmob>();
+        admob.AndroidID = new ZKAdmobID
+        {
+            AppID = AppId,
+            BannerID = BannerUnitId,
+            RewardID = RewardUnitId,
+            InterstitialID = InterstitialUnitId,
+        };
+        var requests = controller.Add<ZK_RequestADS>();
+        requests.RewardBasedVideo = true;
+        requests.Interstitial = true;
+        requests.Banner = true;
+        requests.BannerPostion = AdPosition.Bottom;
+
+        // The balance sits on this object, active from the first frame, so it is loaded at start and
+        // stored even while the menu is away; only its label lives in the menu.
+        var balance = controller.Add<MoneySystem>();
+        var payer = controller.Add<ADOdul>();
+        payer.moneyScript = balance;
+        payer.minReward = SmallestVideoReward;
+        payer.maxReward = VideoRewardBound;
+        admob.OdulVer.AddListener(payer.Rewarded);
+
+        var menu = ui.mainMenu.Object;
+        balance.moneyText = RewardBalance(kit, menu);
+        VideoButton(kit, menu);
+
+        var afterGameOver = ui.popUps.gameOverPopUp.Add<OnEnabledAndDisabledADMOB>();
+        afterGameOver.delaySecond = GameOverAdDelaySeconds;
+        afterGameOver.ShowType = ButtonAdmobType.Interstitial;
+
+        (admob.reklamarea, admob.reklamarea2) = AdArea(kit);
+
+        var presenter = Cards(kit);
+        var network = managers.Engine.Ads ?? new DesktopAdService();
+        admob.ads = network;
+        presenter.service = network as DesktopAdService;
+    }
+
+    private static TextLabel RewardBalance(InterfaceKit kit, SceneObject menu)
+    {
+        var chip = kit.Panel(menu, "Video Reward", InterfaceKit.Bottom, new Vector2(-350f, 1270f), new Vector2(300f, 104f), Chip).Object;
+        kit.Icon(chip, "Coin", "circle", new Vector2(0f, 0.5f), new Vector2(56f, 0f), 60f, VideoFace);
+        return kit.Label(chip, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(190f, 100f), 64f, Ink, TextAlign.Left);
+    }
+
+    private static void VideoButton(InterfaceKit kit, SceneObject menu)
+    {
+        var face = kit.Panel(menu, "Video Button", InterfaceKit.Bottom, new Vector2(350f, 1270f), new Vector2(300f, 104f), VideoFace).Object;
+        face.Add<ButtonADMOB>().buttonType = ButtonAdmobType.RewardBasedVideo;
+        kit.Icon(face, "Icon", "icon-video", new Vector2(0f, 0.5f), new Vector2(58f, 0f), 66f, Ink);
+        kit.Label(face, "Caption", "Video izle", new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(200f, 100f), 46f, Ink);
+    }
+
+    /// <summary>The two placeholders that stand where the banner goes while there is none; neither catches presses.</summary>
+    private static (SceneObject Strip, SceneObject Caption) AdArea(InterfaceKit kit)
+    {
+        var area = kit.Fill(null, "Ad Area");
+        var strip = kit.Box(area, "reklamarea", InterfaceKit.Bottom, new Vector2(0f, AdAreaHeight * 0.5f), new Vector2(UIElement.CanvasWidth, AdAreaHeight));
+        var shade = strip.Add<UIImage>();
+        shade.Picture = kit.Picture("pixel");
+        shade.Colour = new Colour(0f, 0f, 0f, 0.35f);
+        shade.BlocksClicks = false;
+        var caption = kit.Label(area, "reklamarea2", "REKLAM ALANI", InterfaceKit.Bottom, new Vector2(0f, AdAreaHeight * 0.5f), new Vector2(UIElement.CanvasWidth, AdAreaHeight), 40f, Muted);
+        return (strip, caption.Object);
+    }
+
+    private static DesktopAdPresenter Cards(InterfaceKit kit)
+    {
+        var canvas = kit.Fill(null, "Ad Cards");
+        var presenter = canvas.Add<DesktopAdPresenter>();
+
+        var banner = kit.Box(canvas, "Banner Ad", InterfaceKit.Bottom, new Vector2(0f, AdAreaHeight * 0.5f), new Vector2(UIElement.CanvasWidth, AdAreaHeight));
+        var strip = banner.Add<UIImage>();
+        strip.Picture = kit.Picture("pixel");
+        strip.Colour = BannerFace;
+        // Drawn by the game, it cannot be tapped open; presses go through to whatever is beneath.
+        strip.BlocksClicks = false;
+        kit.Label(banner, "Caption", "Örnek reklam · Brindlecove", InterfaceKit.Centre, Vector2.Zero, new Vector2(1000f, AdAreaHeight), 48f, BannerInk);
+        banner.SetActive(false);
+        presenter.banner = banner.Get<UIElement>()!;
+
+        var interstitial = kit.Fill(canvas, "Interstitial Ad");
+        interstitial.Add<UIImage>().Colour = InterstitialFace;
+        kit.Label(interstitial, "Title", "REKLAM", InterfaceKit.Centre, new Vector2(0f, 220f), new Vector2(1000f, 200f), 150f, Ink);
+        kit.Label(interstitial, "Body", "Brindlecove'dan selamlar!", InterfaceKit.Centre, new Vector2(0f, 20f), new Vector2(1000f, 120f), 64f, Muted);
+        var closeAd = kit.IconButton(interstitial, "Close Button", "icon-close", TopRight, new Vector2(-110f, -110f), 150f, Chip, Ink);
+        closeAd.Bind(presenter.CloseInterstitial);
+        interstitial.SetActive(false);
+        presenter.interstitialCard = interstitial;
+
+        var video = kit.Fill(canvas, "Rewarded Video Ad");
+        video.Add<UIImage>().Colour = VideoCardFace;
+        kit.Label(video, "Title", "ÖDÜLLÜ VİDEO", InterfaceKit.Centre, new Vector2(0f, 480f), new Vector2(1000f, 160f), 96f, Ink);
+        kit.Icon(video, "Icon", "icon-video", InterfaceKit.Centre, new Vector2(0f, 200f), 260f, VideoFace);
+        presenter.videoCountDown = kit.Label(video, "Count Down", "5", InterfaceKit.Centre, new Vector2(0f, -120f), new Vector2(600f, 300f), 260f, Ink);
+        kit.Label(video, "Caption", "Sonuna kadar izle, ödülü kap!", InterfaceKit.Centre, new Vector2(0f, -360f), new Vector2(1000f, 100f), 56f, Muted);
+        var closeVideo = kit.IconButton(video, "Close Button", "icon-close", TopRight, new Vector2(-110f, -110f), 150f, Chip, Ink);
+        closeVideo.Bind(presenter.CloseVideo);
+        video.SetActive(false);
+        presenter.videoCard = video;
+        return presenter;
+    }
+}

@@ -1,0 +1,28 @@
+using Pondrift.Platform;
+
+namespace Pondrift;
+
+/// <summary>
+/// Shows an ad when its element is clicked. The controller is looked up at every click, so the
+/// button works with whichever controller is alive and does nothing when there is none.
+/// </summary>
+public sealed class ButtonADMOB : Component, IClickReceiver
+{
+    public ButtonAdmobType buttonType = ButtonAdmobType.Interstitial;
+
+    public void OnPointerClick(PointerClick click)
+    {
+        switch (buttonType)
+        {
+            case ButtonAdmobType.Interstitial:
+                Engine.Scene.FindFirst<ZK_GoogleAdmob>()?.ShowInterstitial();
+                break;
+            case ButtonAdmobType.RewardBasedVideo:
+                Engine.Scene.FindFirst<ZK_GoogleAdmob>()?.ShowRewardBasedVideo();
+                break;
+            case ButtonAdmobType.None:
+                Engine.Log.Line("Seçim yapın");
+                break;
+        }
+    }
+}

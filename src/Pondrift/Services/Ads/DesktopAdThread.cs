@@ -1,0 +1,89 @@
+using System.Diagnostics;
+
+namespace Pondrift;
+
+/// <summary>
+/// The desktop ad network's own thread. Work is run one piece at a time, when it falls due, and
+/// pieces due at the same moment in the order they were handed in, so the events it raises keep
+/// their order all the way to the frame loop. The thread starts with the first piece of work.
+/// </summary>
+internal sealed class DesktopAdThread : IDisposable
+{
+    private readonly object _gate = new();
+    private readonly PriorityQueue<Action, (long Due, long Sequence)> _work = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private Thread? _thread;
+    private long _sequence;
+    private bool _stopped;
+
+    /// <summary>Seconds since the network started, for anything that counts down.</summary>
+    public double Now => _clock.Elapsed.TotalSeconds;
+
+    public void After(double seconds, Action work)
+    {
+        lock (_gate)
+        {
+            if (_stopped)
+            {
+                return;
+            }
+
+            var due = _clock.ElapsedTicks + (long)(Math.Max(0.0, seconds) * Stopwatch.Frequency);
+            _work.Enqueue(work, (due, _sequence++));
+            if (_thread is null)
+            {
+                _thread = new Thread(Run) { IsBackground = true, Name = "Pondrift ads" };
+                _thread.Start();
+            }
+
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _stopped = true;
+            _work.Clear();
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            Action next;
+            lock (_gate)
+            {
+                while (true)
+                {
+                    if (_stopped)
+                    {
+                        return;
+                    }
+
+                    if (_work.TryPeek(out var work, out var when))
+                    {
+                        var wait = when.Due - _clock.ElapsedTicks;
+                        if (wait <= 0)
+                        {
+                            _work.Dequeue();
+                            next = work;
+                            break;
+                        }
+
+                        Monitor.Wait(_gate, TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency) + TimeSpan.FromMilliseconds(1));
+                    }
+                    else
+                    {
+                        Monitor.Wait(_gate);
+                    }
+                }
+            }
+
+            next();
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using Pondrift.Platform;
+using Pondrift.Scenes;
+
+namespace Pondrift.Tests;
+
+/// <summary>The two screens and their slides: what shows at once, what 0.3 s later, and where things end up.</summary>
+public class ScreenFlowTests
+{
+    private static float Y(UIElement element) => element.AnchoredPosition.Y;
+
+    private static UIElement ElementOf(Component component) => component.Object.Get<UIElement>()!;
+
+    [Fact]
+    public void The_menu_and_logo_arrive_0_3_s_after_the_switch_and_slide_to_their_places()
+    {
+        var game = new GameHarness();
+        var ui = Managers.UI;
+
+        // The first frame entered the menu state; the menu waits out its 0.3 s.
+        Assert.False(ui.mainMenu.Object.ActiveSelf);
+        Assert.False(ui.mainMenu.CarsLogo.Enabled);
+        Assert.False(ui.inGameUI.Object.ActiveSelf);
+        Assert.False(ui.inGameUI.gameOverPopUp.ActiveSelf);
+
+        game.Seconds(0.25f);
+        Assert.False(ui.mainMenu.Object.ActiveSelf);
+
+        game.Seconds(0.06f);
+        Assert.True(ui.mainMenu.Object.ActiveInScene);
+        Assert.True(ui.mainMenu.CarsLogo.Enabled);
+        Assert.True(ui.drewpanel.ActiveInScene);
+        Assert.True(ui.dcbtn.ActiveInScene);
+        Assert.True(Y(ElementOf(ui.mainMenu)) > -1450f, "the menu did not start to rise");
+
+        game.Seconds(0.35f);
+        Assert.Equal(0f, Y(ElementOf(ui.mainMenu)));
+        Assert.Equal(627.51f, Y(ElementOf(ui.mainMenu.CarsLogo)));
+    }
+
+    [Fact]
+    public void Leaving_a_run_for_the_menu_hides_the_run_at_once_and_shows_the_menu_only_after_0_3_s()
+    {
+        var game = new GameHarness();
+        game.SettleMenu();
+        game.Press("Start Button");
+        // Past the score label's slide in: a slide still running would keep writing its own value.
+        game.Seconds(1.5f);
+        var ui = Managers.UI;
+        Assert.True(ui.inGameUI.Object.ActiveSelf);
+        ui.popUps.ActivateGameOverPopUp();
+
+        ui.ActivateUI(Menus.MAIN);
+
+        Assert.False(ui.inGameUI.Object.ActiveSelf);
+        Assert.False(ui.inGameUI.gameOverPopUp.ActiveSelf);
+        Assert.False(ui.mainMenu.Object.ActiveSelf);
+        game.Seconds(0.29f);
+        Assert.False(ui.mainMenu.Object.ActiveSelf);
+        game.Seconds(0.02f);
+        Assert.True(ui.mainMenu.Object.ActiveSelf);
+        Assert.True(ui.drewpanel.ActiveSelf);
+        Assert.True(ui.dcbtn.ActiveSelf);
+        // The score label was carried back up out of sight on the way.
+        Assert.Equal(526f, Y(ElementOf(ui.inGameUI.score)));
+    }
+
+    [Fact]
+    public void Starting_a_run_recolours_the_backdrop_and_hides_the_menu_at_once_then_slides_the_score_in()
+    {
+        var game = new GameHarness();
+        game.SettleMenu();
+        var ui = Managers.UI;
+        var backdrop = ui.colorrenk.Object.Get<Sprite>()!;
+        backdrop.Colour = Colour.Black;
+
+        ui.ActivateUI(Menus.INGAME);
+
+        Assert.Contains(backdrop.Colour, Palette.Backdrops);
+        Assert.False(ui.mainMenu.Object.ActiveSelf);
+        Assert.False(ui.mainMenu.CarsLogo.Enabled);
+        Assert.False(ui.drewpanel.ActiveSelf);
+        Assert.False(ui.dcbtn.ActiveSelf);
+        Assert.False(ui.inGameUI.Object.ActiveSelf);
+
+        game.Seconds(0.31f);
+        Assert.True(ui.inGameUI.Object.ActiveSelf);
+        var score = ElementOf(ui.inGameUI.score);
+        Assert.InRange(Y(score), -124f, 525f);
+        game.Seconds(1f);
+        Assert.Equal(-124f, Y(score));
+    }
+
+    [Fact]
+    public void Asking_for_the_game_over_screen_changes_nothing()
+    {
+        var game = new GameHarness();
+        game.SettleMenu();
+        var ui = Managers.UI;
+        SceneObject[] watched = [ui.mainMenu.Object, ui.inGameUI.Object, ui.inGameUI.gameOverPopUp, ui.drewpanel, ui.dcbtn, ui.panel];
+        var before = watched.Select(o => o.ActiveSelf).ToArray();
+        var routines = ui.RoutineCount;
+        var tweens = game.Engine.Tweens.Count;
+
+        ui.ActivateUI(Menus.GAMEOVER);
+        game.Seconds(0.5f);
+
+        Assert.Equal(before, watched.Select(o => o.ActiveSelf).ToArray());
+        Assert.Equal(routines, ui.RoutineCount);
+        Assert.Equal(tweens, game.Engine.Tweens.Count);
+    }
+
+    [Fact]
+    public void Two_switches_closer_than_0_3_s_both_run_to_their_ends()
+    {
+        var game = new GameHarness();
+        game.SettleMenu();
+        var ui = Managers.UI;
+
+        ui.ActivateUI(Menus.INGAME);
+        game.Seconds(0.1f);
+        ui.ActivateUI(Menus.MAIN);
+        game.Seconds(0.5f);
+
+        // Nothing stops the first switch: its screen arrives after the second switch hid it.
+        Assert.True(ui.inGameUI.Object.ActiveSelf);
+        Assert.True(ui.mainMenu.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void Restarting_keeps_the_in_game_screen_up_the_whole_time_and_recolours_at_once()
+    {
+        var game = new GameHarness();
+        game.SettleMenu();
+        game.Press("Start Button");
+        game.LoseRun();
+        var ui = Managers.UI;
+        var backdrop = ui.colorrenk.Object.Get<Sprite>()!;
+        backdrop.Colour = Colour.Black;
+
+        game.Press("Restart Button");
+
+        Assert.IsType<GamePlayState>(game.Game.State);
+        Assert.Contains(backdrop.Colour, Palette.Backdrops);
+        Assert.False(ui.inGameUI.gameOverPopUp.ActiveSelf);
+        Assert.False(ui.panel.ActiveSelf);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Assert.True(ui.inGameUI.Object.ActiveInScene, $"the in-game screen was hidden {frame} frames after the restart");
+            game.Frames(1);
+        }
+
+        Assert.Equal("0", ui.inGameUI.score.Text);
+        Assert.False(ui.mainMenu.Object.ActiveSelf);
+    }
+}
