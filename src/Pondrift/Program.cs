@@ -7,7 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var parsed = LaunchOptions.Build((options, demo) => DesktopHost.Run(options, demo ? DemoScene.Load : GameScene.Load)).Parse(args);
+        var parsed = LaunchOptions.Build((options, choices) => DesktopHost.Run(options, engine => Load(engine, choices))).Parse(args);
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors)
@@ -20,5 +20,20 @@ public static class Program
         }
 
         return parsed.Invoke();
+    }
+
+    private static void Load(Platform.Engine engine, LaunchChoices choices)
+    {
+        if (choices.Demo)
+        {
+            DemoScene.Load(engine);
+            return;
+        }
+
+        GameScene.Load(engine);
+        if (choices.AutoPlay)
+        {
+            AutoPlaySetup.Attach(engine.Scene);
+        }
     }
 }

@@ -7,7 +7,7 @@ namespace Pondrift;
 /// <summary>The command line: what each option means and how it becomes the window's options.</summary>
 public static class LaunchOptions
 {
-    public static RootCommand Build(Func<DesktopOptions, bool, int> run)
+    public static RootCommand Build(Func<DesktopOptions, LaunchChoices, int> run)
     {
         var dataDir = new Option<DirectoryInfo?>("--data-dir")
         {
@@ -32,6 +32,10 @@ public static class LaunchOptions
         {
             Description = "Show the engine's demonstration scene instead of the game.",
         };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let the game play itself: it starts the runs, steers both cars and starts again when a run ends.",
+        };
         size.Validators.Add(result =>
         {
             var text = result.GetValueOrDefault<string?>();
@@ -48,6 +52,7 @@ public static class LaunchOptions
             size,
             fps,
             demo,
+            autoplay,
         };
         root.SetAction(parsed =>
         {
@@ -60,7 +65,7 @@ public static class LaunchOptions
                     ShowFrameRate = parsed.GetValue(fps),
                     WindowSize = sizeText is not null && TryParseSize(sizeText, out var parsedSize) ? parsedSize : null,
                 },
-                parsed.GetValue(demo));
+                new LaunchChoices(parsed.GetValue(demo), parsed.GetValue(autoplay)));
         });
         return root;
     }

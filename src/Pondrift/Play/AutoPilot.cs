@@ -20,10 +20,24 @@ public sealed class AutoPilot : Component
 
     public SceneObject obstacleParent = null!;
 
+    /// <summary>
+    /// The chance that it lets one object go by without looking, as a tired player does; without it a
+    /// run would never end. Drawn from a generator of its own, so the game's sequence stays the same.
+    /// </summary>
+    public double mistakeChance = 0.008;
+
+    public int seed = 1;
+
     /// <summary>Runs that ended while it played, and the best score it reached.</summary>
     public int runs;
 
     public int best;
+
+    private System.Random? _mistakes;
+    private SceneObject? _redTarget;
+    private SceneObject? _blueTarget;
+    private bool _redIgnored;
+    private bool _blueIgnored;
 
     private float _waitedOnScreen;
     private bool _choseKeyboard;
@@ -74,6 +88,21 @@ public sealed class AutoPilot : Component
         }
     }
 
+    /// <summary>Decides once per object whether it is looked at, and remembers the choice.</summary>
+    private bool ReallyLooks(SceneObject target, bool redSide)
+    {
+        _mistakes ??= new System.Random(seed);
+        ref var last = ref redSide ? ref _redTarget : ref _blueTarget;
+        ref var ignored = ref redSide ? ref _redIgnored : ref _blueIgnored;
+        if (last != target)
+        {
+            last = target;
+            ignored = _mistakes.NextDouble() < mistakeChance;
+        }
+
+        return !ignored;
+    }
+
     private void Press(UIElement element)
     {
         var at = Engine.Screen.ToScreen(element.Rect.Centre);
@@ -116,6 +145,11 @@ public sealed class AutoPilot : Component
         }
 
         if (nearest is null)
+        {
+            return;
+        }
+
+        if (!ReallyLooks(nearest.Object, redSide))
         {
             return;
         }

@@ -169,7 +169,7 @@ public class AdControllerTests
     [Fact]
     public void Asking_for_a_banner_again_destroys_the_old_one_first_and_destroying_none_does_nothing()
     {
-        var game = new AdsGame(beforeStart: (_, requests) => requests.Banner = false);
+        var game = new AdsGame(beforeStart: (_, requests) => requests.RewardBasedVideo = requests.Interstitial = requests.Banner = false);
         game.PastStartUp();
         game.Controller.DestroyBanner();
         Assert.Equal(2, game.Scripted.Calls.Count);
@@ -195,7 +195,7 @@ public class AdControllerTests
     [Fact]
     public void An_interstitial_is_shown_only_once_loaded_and_one_that_failed_is_never_asked_for_again()
     {
-        var game = new AdsGame(beforeStart: (_, requests) => requests.Interstitial = true);
+        var game = new AdsGame();
         game.Controller.ShowInterstitial();
         game.PastStartUp();
         game.Controller.ShowInterstitial();
