@@ -204,6 +204,7 @@ public sealed class DesktopHost : Game
     {
         _paused = true;
         Engine.Input.ReleaseEverything();
+        Engine.Log.Line(FormattableString.Invariant($"Pondrift: paused at game time {Engine.Clock.TimeExact:F3} s"));
         base.OnDeactivated(sender, args);
     }
 
@@ -211,6 +212,11 @@ public sealed class DesktopHost : Game
     {
         // The frame after a pause is as long as any other: the time away is not the game's.
         _pacer.Restart();
+        if (_paused)
+        {
+            Engine.Log.Line(FormattableString.Invariant($"Pondrift: resumed at game time {Engine.Clock.TimeExact:F3} s"));
+        }
+
         _paused = false;
         base.OnActivated(sender, args);
     }

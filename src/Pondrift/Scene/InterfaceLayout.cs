@@ -27,6 +27,9 @@ public static class InterfaceLayout
 
     private const float ChipSize = 150f;
 
+    /// <summary>The menu's row of small buttons.</summary>
+    private const float RowButton = 118f;
+
     public static void Build(Platform.Scene scene, AssetLibrary assets, SceneObject managers, UIManager ui, GameManager game, PlayerInputManager input, RandomColorBG backdrop)
     {
         var kit = new InterfaceKit(scene, assets);
@@ -69,36 +72,37 @@ public static class InterfaceLayout
         var menu = kit.Fill(canvas, "Main Menu");
         menu.Get<UIElement>()!.AnchoredPosition = new Vector2(0f, -1450f);
 
-        var money = kit.Panel(menu, "Money", InterfaceKit.Bottom, new Vector2(0f, 1330f), new Vector2(320f, 104f), Chip).Object;
+        var money = kit.Panel(menu, "Money", InterfaceKit.Bottom, new Vector2(0f, 1270f), new Vector2(320f, 104f), Chip).Object;
         kit.Icon(money, "Coin", "circle", new Vector2(0f, 0.5f), new Vector2(62f, 0f), 66f, Accent);
         game.moneytext = kit.Label(money, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(200f, 100f), 64f, Ink, TextAlign.Left);
 
-        var start = kit.Button(menu, "Start Button", InterfaceKit.Bottom, new Vector2(0f, 1100f), new Vector2(640f, 230f), Accent);
+        var start = kit.Button(menu, "Start Button", InterfaceKit.Bottom, new Vector2(0f, 1060f), new Vector2(640f, 230f), Accent);
         start.Bind(start.Object.Add<ContinueButton>().OnClickContinueButton);
         kit.Icon(start.Object, "Icon", "icon-play", new Vector2(0.5f, 0.5f), new Vector2(-170f, 0f), 130f, AccentInk);
         kit.Label(start.Object, "Caption", "OYNA", InterfaceKit.Centre, new Vector2(60f, 0f), new Vector2(360f, 200f), 104f, AccentInk);
 
         // Kept for the daily reward: the button and its panel come with the reward itself.
-        ui.drewpanel = kit.Box(menu, "Reward Panel", InterfaceKit.Bottom, new Vector2(0f, 860f), new Vector2(640f, 150f));
-        ui.dcbtn = kit.Box(menu, "Reward Button", InterfaceKit.Bottom, new Vector2(0f, 860f), new Vector2(640f, 150f));
+        ui.drewpanel = kit.Box(menu, "Reward Panel", InterfaceKit.Bottom, new Vector2(0f, 850f), new Vector2(640f, 150f));
+        ui.dcbtn = kit.Box(menu, "Reward Button", InterfaceKit.Bottom, new Vector2(0f, 850f), new Vector2(640f, 150f));
 
-        // The chooser sits between the two cars' outer lanes, where they wait while the menu is up,
-        // and the row of small buttons below the cars.
+        // The chooser and the row below it sit between the two cars' outer lanes, where the cars wait
+        // while the menu is up.
         InputChooser(kit, menu, input);
 
-        var row = new[] { -380f, -190f, 0f, 190f, 380f };
-        var stats = kit.IconButton(menu, "Statistics Button", "icon-stats", InterfaceKit.Bottom, new Vector2(row[0], 130f), ChipSize, Chip, Ink);
+        // Small enough for five to fit between the cars, above the strip the banner advert takes.
+        const float rowY = 320f;
+        var stats = kit.IconButton(menu, "Statistics Button", "icon-stats", InterfaceKit.Bottom, new Vector2(-260f, rowY), RowButton, Chip, Ink);
         stats.Bind(stats.Object.Add<PlayerStatsButton>().OnClickPlayerStatsButton);
-        var settings = kit.IconButton(menu, "Settings Button", "icon-settings", InterfaceKit.Bottom, new Vector2(row[1], 130f), ChipSize, Chip, Ink);
+        var settings = kit.IconButton(menu, "Settings Button", "icon-settings", InterfaceKit.Bottom, new Vector2(-130f, rowY), RowButton, Chip, Ink);
         settings.Bind(settings.Object.Add<SettingsButton>().OnClickSettingsButton);
-        var rate = kit.IconButton(menu, "Rate Button", "icon-star", InterfaceKit.Bottom, new Vector2(row[2], 130f), ChipSize, Chip, Ink);
+        var rate = kit.IconButton(menu, "Rate Button", "icon-star", InterfaceKit.Bottom, new Vector2(0f, rowY), RowButton, Chip, Ink);
         rate.Bind(rate.Object.Add<RateGooglePlay>().RateUs);
-        var sound = kit.IconButton(menu, "Sound Button", "icon-sound-on", InterfaceKit.Bottom, new Vector2(row[3], 130f), ChipSize, Chip, Ink);
+        var sound = kit.IconButton(menu, "Sound Button", "icon-sound-on", InterfaceKit.Bottom, new Vector2(130f, rowY), RowButton, Chip, Ink);
         var soundSwitch = sound.Object.FindChild("Icon")!.Add<SoundButton>();
         soundSwitch.on = kit.Picture("icon-sound-on");
         soundSwitch.off = kit.Picture("icon-sound-off");
         sound.Bind(soundSwitch.TurnUpDownSound);
-        var help = kit.TextButton(menu, "Help Button", "?", InterfaceKit.Bottom, new Vector2(row[4], 130f), new Vector2(ChipSize, ChipSize), 96f, Chip, Ink);
+        var help = kit.TextButton(menu, "Help Button", "?", InterfaceKit.Bottom, new Vector2(260f, rowY), new Vector2(RowButton, RowButton), 76f, Chip, Ink);
         help.Bind(ui.SetMenu);
 
         ui.setpanel = HelpBubble(kit, menu);
@@ -111,7 +115,7 @@ public static class InterfaceLayout
 
     private static void InputChooser(InterfaceKit kit, SceneObject menu, PlayerInputManager input)
     {
-        var chooser = kit.Box(menu, "Input Chooser", InterfaceKit.Bottom, new Vector2(0f, 480f), new Vector2(660f, 340f));
+        var chooser = kit.Box(menu, "Input Chooser", InterfaceKit.Bottom, new Vector2(0f, 590f), new Vector2(660f, 310f));
         var select = chooser.Add<SelectControl>();
         select.inputs = input;
         var marker = chooser.Add<InputChoiceMarker>();
@@ -144,11 +148,11 @@ public static class InterfaceLayout
     /// <summary>How to play, over the chooser; the help button shows and hides it. It also leads to the credits.</summary>
     private static SceneObject HelpBubble(InterfaceKit kit, SceneObject menu)
     {
-        var bubble = kit.Panel(menu, "Help", InterfaceKit.Bottom, new Vector2(0f, 480f), new Vector2(940f, 480f), PopUpFace).Object;
-        kit.Label(bubble, "Left", "Sol yarı: kırmızı araba", InterfaceKit.Top, new Vector2(0f, -70f), new Vector2(880f, 70f), 52f, Ink);
-        kit.Label(bubble, "Right", "Sağ yarı: mavi araba", InterfaceKit.Top, new Vector2(0f, -150f), new Vector2(880f, 70f), 52f, Ink);
-        kit.Label(bubble, "Rule", "Daireleri yakala, karelerden kaç!", InterfaceKit.Top, new Vector2(0f, -250f), new Vector2(880f, 70f), 50f, Accent);
-        var about = kit.TextButton(bubble, "About Button", "Hakkında", InterfaceKit.Bottom, new Vector2(0f, 40f), new Vector2(360f, 100f), 46f, Chip, Ink);
+        var bubble = kit.Panel(menu, "Help", InterfaceKit.Bottom, new Vector2(0f, 580f), new Vector2(940f, 380f), PopUpFace).Object;
+        kit.Label(bubble, "Left", "Sol yarı: kırmızı araba", InterfaceKit.Top, new Vector2(0f, -60f), new Vector2(880f, 70f), 52f, Ink);
+        kit.Label(bubble, "Right", "Sağ yarı: mavi araba", InterfaceKit.Top, new Vector2(0f, -130f), new Vector2(880f, 70f), 52f, Ink);
+        kit.Label(bubble, "Rule", "Daireleri yakala, karelerden kaç!", InterfaceKit.Top, new Vector2(0f, -210f), new Vector2(880f, 70f), 50f, Accent);
+        var about = kit.TextButton(bubble, "About Button", "Hakkında", InterfaceKit.Bottom, new Vector2(0f, 75f), new Vector2(360f, 96f), 46f, Chip, Ink);
         // The panel it opens is made with the pop-ups, over the dim panel, and handed to it then.
         about.Bind(bubble.Add<SettingMenu>().OpenPanel);
         bubble.SetActive(false);

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Drawing;
+using System.Text.Json;
+using Pondrift.Desktop.Tests.Support;
+using Pondrift.Platform;
+using Pondrift.Scenes;
+
+namespace Pondrift.Desktop.Tests;
+
+/// <summary>The desktop ad network in the real window: the banner strip, the rewarded video's card and its pay-out.</summary>
+public sealed class AdsWindowTests : IDisposable
+{
+    private static readonly Rectangle PlayArea = new(0, 0, 540, 960);
+
+    private readonly string _work = Directory.CreateTempSubdirectory("pondrift-ads-").FullName;
+    private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
+
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_work, recursive: true);
+    }
+
+    [Fact]
+    public void The_video_button_plays_the_count_down_card_and_the_finished_video_raises_the_stored_reward_balance()
+    {
+        var button = LayoutProbe.Centre("Video Button");
+        var balance = LayoutProbe.Centre("Video Reward");
+        using var game = GameProcess.Start(_display, _work, "--size", "540x960", "--seed", "5");
+        var x11 = new X11Tools(_display.Display);
+        var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
+        Assert.True(WaitFor(() => game.Output.Contains("RewardBasedVideoLoaded event received", StringComparison.Ordinal), 20), game.Output);
+        Assert.True(WaitFor(() => game.Output.Contains("AdLoaded event received", StringComparison.Ordinal), 10), game.Output);
+        Thread.Sleep(400);
+
+        var before = x11.CaptureWindow(window);
+        var (cardR, cardG, cardB) = Bytes(AdsLayout.VideoCardFace);
+        var (stripR, stripG, stripB) = Bytes(AdsLayout.BannerFace);
+        // The smart banner is 150 of the canvas's 1920 units high: 75 pixels at the bottom of the window.
+        var bottom = new Rectangle(0, 960 - 70, 540, 65);
+        Assert.True(before.CountNear(bottom, stripR, stripG, stripB, 12) > bottom.Width * bottom.Height / 2, "the banner strip is not drawn at the bottom");
+        Assert.True(before.CountNear(PlayArea, cardR, cardG, cardB, 8) < 2000, "the video card is up before the button was pressed");
+
+        x11.ClickAt(window, button.X, button.Y);
+        Thread.Sleep(1000);
+        var playing = x11.CaptureWindow(window);
+        Assert.True(playing.CountNear(PlayArea, cardR, cardG, cardB, 8) > PlayArea.Width * PlayArea.Height / 2, $"the video card did not come up after a click at {button}:\n" + game.Output);
+        Assert.DoesNotContain("RewardBasedVideoRewarded", game.Output, StringComparison.Ordinal);
+
+        Assert.True(WaitFor(() => game.Output.Contains("RewardBasedVideoRewarded event received for 10 coins", StringComparison.Ordinal), 15), game.Output);
+        Thread.Sleep(700);
+        var after = x11.CaptureWindow(window);
+        Assert.True(after.CountNear(PlayArea, cardR, cardG, cardB, 8) < 2000, "the video card stayed up after the video ended");
+        var label = new Rectangle(balance.X - 70, balance.Y - 25, 150, 50);
+        Assert.True(ChangedPixels(before, after, label) > 40, "the reward balance's label did not change");
+
+        X11WindowCloser.RequestClose(_display.Display, window);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Output);
+        Assert.Equal(0, game.ExitCode);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataFolder, "prefs.json")));
+        var stored = prefs.RootElement.GetProperty(MoneySystem.StoreKey).GetInt32();
+        Assert.InRange(stored, AdsLayout.SmallestVideoReward, AdsLayout.VideoRewardBound - 1);
+    }
+
+    private static (byte R, byte G, byte B) Bytes(Colour colour) =>
+        ((byte)MathF.Round(colour.r * 255f), (byte)MathF.Round(colour.g * 255f), (byte)MathF.Round(colour.b * 255f));
+
+    private static int ChangedPixels(RgbImage before, RgbImage after, Rectangle area)
+    {
+        var changed = 0;
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            for (var x = area.Left; x < area.Right; x++)
+            {
+                var (r1, g1, b1) = before.GetPixel(x, y);
+                var (r2, g2, b2) = after.GetPixel(x, y);
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 90)
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return changed;
+    }
+
+    private static bool WaitFor(Func<bool> condition, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return condition();
+    }
+}
