@@ -115,4 +115,46 @@ public sealed partial class DesktopExperienceTests : IDisposable
         Assert.Equal("resumed", marks[^1].Item1);
         Assert.Equal(marks[^2].Item2, marks[^1].Item2);
     }
+
+    [Fact]
+    public void The_auto_pilot_plays_ten_runs_by_itself_and_reaches_the_difficulty_floor()
+    {
+        using var game = GameProcess.Start(_display, _work, "--size", "540x960", "--autoplay", "--speed", "6");
+        var x11 = new X11Tools(_display.Display);
+        var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
+
+        var deadline = DateTime.UtcNow.AddMinutes(6);
+        while (ScoreEvents(game.DataFolder) < 10 && DateTime.UtcNow < deadline && !game.HasExited)
+        {
+            Thread.Sleep(1000);
+        }
+
+        X11WindowCloser.RequestClose(_display.Display, window);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Output);
+        Assert.True(ScoreEvents(game.DataFolder) >= 10, $"only {ScoreEvents(game.DataFolder)} runs");
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataFolder, "prefs.json")));
+        // The interval reaches its floor with the 37th stepped catch, at 62 points.
+        var best = prefs.RootElement.GetProperty("high").GetInt32();
+        Assert.True(best >= 62, $"the best run scored {best}");
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_used_is_named_on_the_console_and_the_game_plays_on()
+    {
+        var blocked = Path.Combine(_work, "not-a-folder");
+        File.WriteAllText(blocked, "a file");
+        using var game = GameProcess.Start(_display, _work, "--size", "540x960", "--data-dir", blocked);
+        var x11 = new X11Tools(_display.Display);
+        var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
+        Thread.Sleep(1500);
+        var start = LayoutProbe.Centre("Start Button");
+        x11.ClickAt(window, start.X, start.Y);
+        Thread.Sleep(1000);
+
+        X11WindowCloser.RequestClose(_display.Display, window);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Output);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains($"{blocked} is a file, not a folder; nothing will be saved this time.", game.Output);
+        Assert.Equal("a file", File.ReadAllText(blocked));
+    }
 }

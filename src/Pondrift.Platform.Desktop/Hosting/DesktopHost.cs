@@ -165,6 +165,7 @@ public sealed class DesktopHost : Game
 
         Resize();
         _load(Engine);
+        Engine.Clock.TimeScale = _options.Speed;
     }
 
     protected override void LoadContent()

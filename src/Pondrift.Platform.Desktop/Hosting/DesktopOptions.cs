@@ -16,6 +16,9 @@ public sealed record DesktopOptions
     /// <summary>Where Pictures/, Sounds/ and Fonts/ are; beside the program when not set.</summary>
     public string? AssetsFolder { get; init; }
 
+    /// <summary>How many times faster than real time the game runs (demonstrations and long tests).</summary>
+    public float Speed { get; init; } = 1f;
+
     /// <summary>Reports the frame rate once a second, on the console and in the window's title.</summary>
     public bool ShowFrameRate { get; init; }
 

@@ -36,6 +36,20 @@ public static class LaunchOptions
         {
             Description = "Let the game play itself: it starts the runs, steers both cars and starts again when a run ends.",
         };
+        var speed = new Option<float>("--speed")
+        {
+            Description = "Run the game X times faster than real time, from 1 to 8 (for watching the auto pilot).",
+            HelpName = "X",
+            DefaultValueFactory = _ => 1f,
+        };
+        speed.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<float>();
+            if (!float.IsFinite(value) || value < 1f || value > 8f)
+            {
+                result.AddError($"--speed takes a number from 1 to 8, not {value}.");
+            }
+        });
         size.Validators.Add(result =>
         {
             var text = result.GetValueOrDefault<string?>();
@@ -53,6 +67,7 @@ public static class LaunchOptions
             fps,
             demo,
             autoplay,
+            speed,
         };
         root.SetAction(parsed =>
         {
@@ -63,6 +78,7 @@ public static class LaunchOptions
                     DataFolder = parsed.GetValue(dataDir)?.FullName,
                     Seed = parsed.GetValue(seed),
                     ShowFrameRate = parsed.GetValue(fps),
+                Speed = parsed.GetValue(speed),
                     WindowSize = sizeText is not null && TryParseSize(sizeText, out var parsedSize) ? parsedSize : null,
                 },
                 new LaunchChoices(parsed.GetValue(demo), parsed.GetValue(autoplay)));

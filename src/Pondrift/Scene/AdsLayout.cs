@@ -100,7 +100,7 @@ public static class AdsLayout
         var face = kit.Panel(menu, "Video Button", InterfaceKit.Bottom, new Vector2(350f, 1270f), new Vector2(300f, 104f), VideoFace).Object;
         face.Add<ButtonADMOB>().buttonType = ButtonAdmobType.RewardBasedVideo;
         kit.Icon(face, "Icon", "icon-video", new Vector2(0f, 0.5f), new Vector2(58f, 0f), 66f, Ink);
-        kit.Label(face, "Caption", "Video izle", new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(200f, 100f), 46f, Ink);
+        kit.Label(face, "Caption", "Video izle", new Vector2(0f, 0.5f), new Vector2(197f, 0f), new Vector2(190f, 100f), 38f, Ink);
     }
 
     /// <summary>The two placeholders that stand where the banner goes while there is none; neither catches presses.</summary>

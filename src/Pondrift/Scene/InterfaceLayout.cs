@@ -140,8 +140,8 @@ public static class InterfaceLayout
             var button = kit.Button(chooser, choices[i].Name, InterfaceKit.Bottom, new Vector2((i - 1) * 220f, 105f), new Vector2(190f, 210f), Chip);
             button.Bind(choices[i].Choose);
             marker.faces[i] = button.Object.Get<UIImage>()!;
-            marker.icons[i] = kit.Icon(button.Object, "Icon", choices[i].Picture, InterfaceKit.Centre, new Vector2(0f, 26f), 110f, Ink);
-            marker.captions[i] = kit.Label(button.Object, "Caption", choices[i].Caption, InterfaceKit.Bottom, new Vector2(0f, 14f), new Vector2(190f, 56f), 36f, Ink);
+            marker.icons[i] = kit.Icon(button.Object, "Icon", choices[i].Picture, InterfaceKit.Centre, new Vector2(0f, 30f), 104f, Ink);
+            marker.captions[i] = kit.Label(button.Object, "Caption", choices[i].Caption, InterfaceKit.Bottom, new Vector2(0f, 38f), new Vector2(190f, 56f), 36f, Ink);
         }
     }
 

@@ -62,8 +62,12 @@ public sealed class GameProcess : IDisposable
             WorkingDirectory = workFolder,
         };
         start.ArgumentList.Add(GameAssembly());
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataFolder);
+        if (!arguments.Contains("--data-dir"))
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(dataFolder);
+        }
+
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

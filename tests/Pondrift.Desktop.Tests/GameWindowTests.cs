@@ -1,0 +1,335 @@
+using System.Diagnostics;
+using System.Drawing;
+using System.Text.Json;
+using FontStashSharp;
+using Pondrift.Desktop.Tests.Support;
+using Pondrift.Platform.Imaging;
+
+namespace Pondrift.Desktop.Tests;
+
+/// <summary>
+/// The game in the real window under Xvfb, played with real clicks and keys from the menu through two
+/// runs and back. Every step is read off the captured frame; the sound off the wave writer's file.
+/// </summary>
+/// <remarks>
+/// The rectangles below are the interface's own layout (1080 × 1920 canvas, y up) at the 540 × 960
+/// window, where one canvas unit is half a pixel. Texts are checked by the pixels of their glyph
+/// colour in the label's rectangle: absent before, present after, and as wide as the font makes the
+/// expected text, which tells "Skor: 7" from "Skor: " and from "Skor: 12".
+/// </remarks>
+public sealed class GameWindowTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private static readonly (byte R, byte G, byte B) Accent = (255, 196, 58);
+    private static readonly (byte R, byte G, byte B) PopUpFace = (24, 30, 72);
+    private static readonly (byte R, byte G, byte B) White = (255, 255, 255);
+    private static readonly (byte R, byte G, byte B) Muted = (188, 198, 236);
+    private static readonly (byte R, byte G, byte B) RedCar = (238, 64, 76);
+    private static readonly (byte R, byte G, byte B) BlueCar = (62, 146, 250);
+    private static readonly (byte R, byte G, byte B) AdvertFace = (14, 84, 96);
+
+    private static readonly Rectangle StartButton = OnCanvas(540, 1060, 640, 230);
+    private static readonly Rectangle KeyboardChip = OnCanvas(320, 540, 190, 210);
+    private static readonly Rectangle StatisticsButton = OnCanvas(280, 320, 118, 118);
+    private static readonly Rectangle SettingsButton = OnCanvas(410, 320, 118, 118);
+    private static readonly Rectangle SoundButton = OnCanvas(670, 320, 118, 118);
+    private static readonly Rectangle InGameScore = OnCanvas(540, 1796, 700, 230);
+    private static readonly Rectangle PopUp = OnCanvas(540, 1000, 880, 860);
+    private static readonly Rectangle GameOverScore = OnCanvas(540, 1170, 820, 130);
+    private static readonly Rectangle GameOverBest = OnCanvas(540, 1050, 820, 90);
+    private static readonly Rectangle RestartButton = OnCanvas(540, 800, 230, 230);
+    private static readonly Rectangle MenuButton = OnCanvas(270, 800, 150, 150);
+    private static readonly Rectangle SettingsPopUp = OnCanvas(540, 1000, 880, 880);
+    private static readonly Rectangle AdvertClose = OnCanvas(970, 1810, 150, 150);
+
+    // The statistics' value cells, right-aligned in rows from the top: best, total, time, games.
+    private static readonly Rectangle[] StatisticsValues = [.. new[] { 1240, 1110, 980, 850 }.Select(y => OnCanvas(760, y, 300, 100))];
+
+    // The cars' lanes at their height: outer and inner on each side.
+    private static readonly Rectangle RedOuter = CarAt(78);
+    private static readonly Rectangle RedInner = CarAt(207);
+    private static readonly Rectangle BlueInner = CarAt(333);
+    private static readonly Rectangle BlueOuter = CarAt(462);
+
+    private readonly string _work = Directory.CreateTempSubdirectory("pondrift-game-window-").FullName;
+    private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
+    private readonly string? _screenshots = Environment.GetEnvironmentVariable("PONDRIFT_SCREENSHOTS");
+    private readonly FontSystem _font = new();
+
+    public GameWindowTests()
+    {
+        var fonts = Path.Combine(Path.GetDirectoryName(GameProcess.GameAssembly())!, "Assets", "Fonts");
+        _font.AddFont(File.ReadAllBytes(Path.Combine(fonts, "DejaVuSans-Bold.ttf")));
+    }
+
+    public void Dispose()
+    {
+        _font.Dispose();
+        _display.Dispose();
+        Directory.Delete(_work, recursive: true);
+    }
+
+    [Fact]
+    public void A_player_goes_from_the_menu_through_two_runs_and_back_with_real_clicks_and_keys()
+    {
+        var clock = Stopwatch.StartNew();
+        using var game = GameProcess.Start(_display, _work, "--size", $"{Width}x{Height}", "--seed", "11");
+        var x11 = new X11Tools(_display.Display);
+        var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
+        RgbImage Capture() => x11.CaptureWindow(window);
+        void Click(Rectangle target) => x11.ClickAt(window, target.X + (target.Width / 2), target.Y + (target.Height / 2));
+
+        // The menu waits 0.3 s, then rises from below into place.
+        var arrival = WatchMenuArrive(Capture);
+        var menu = Capture();
+        Assert.True(Share(menu, StartButton, Accent) > 0.7, "the start button is not in its place");
+        Save(menu, "menu.png");
+
+        // The statistics before any run, to compare with later; a press outside closes them.
+        Click(StatisticsButton);
+        var empty = WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) > 0.3, "the statistics pop-up did not open");
+        PressOutside(x11, window);
+        WaitFor(Capture, frame => Share(frame, StartButton, Accent) > 0.7, "the statistics pop-up did not close on a press outside");
+
+        // The settings pop-up closes on a press outside it, dim panel and all.
+        Click(SettingsButton);
+        WaitFor(Capture, frame => Share(frame, SettingsPopUp, PopUpFace) > 0.3, "the settings pop-up did not open");
+        Assert.True(Share(Capture(), StartButton, Accent) < 0.05, "the menu is not dimmed behind the settings");
+        PressOutside(x11, window);
+        WaitFor(Capture, frame => Share(frame, StartButton, Accent) > 0.7 && Share(frame, SettingsPopUp, PopUpFace) < 0.05, "the settings pop-up did not close on a press outside");
+
+        // The sound switch silences the game's output, music and all, and brings it back.
+        Thread.Sleep(400);
+        var heardBefore = WaveRecording.Load(game.WavePath).DurationSeconds;
+        Click(SoundButton);
+        Thread.Sleep(1200);
+        var silencedAt = WaveRecording.Load(game.WavePath).DurationSeconds;
+        Click(SoundButton);
+        Thread.Sleep(1000);
+        var sound = WaveRecording.Load(game.WavePath);
+        Assert.True(sound.Peak(heardBefore - 1.0, heardBefore) > 0.02, $"no music before the switch (peak {sound.Peak(heardBefore - 1.0, heardBefore):F4})");
+        Assert.True(sound.Peak(heardBefore + 0.3, silencedAt) < 0.001, $"sound while switched off (peak {sound.Peak(heardBefore + 0.3, silencedAt):F4})");
+        Assert.True(sound.Peak(silencedAt + 0.3, sound.DurationSeconds) > 0.02, "the sound did not come back");
+
+        // Keyboard in the chooser: its button lights up.
+        Click(KeyboardChip);
+        WaitFor(Capture, frame => Share(frame, Shrink(KeyboardChip, 12), White) > 0.5, "the keyboard button did not light up");
+
+        // The start button: the menu goes at once and the score label slides down from the top.
+        Click(StartButton);
+        var started = WaitFor(Capture, frame => Share(frame, StartButton, Accent) < 0.05, "the menu did not leave");
+        Assert.Equal(0, Count(started, InGameScore, White));
+        var scoreShown = WaitFor(Capture, frame => Count(frame, InGameScore, White) > 200, "the score label did not slide in");
+        AssertText(scoreShown, InGameScore, White, "0", 90);
+
+        // The arrow keys move the cars: both start on their outer lanes.
+        Assert.True(Count(scoreShown, RedOuter, RedCar) > 2500 && Count(scoreShown, BlueOuter, BlueCar) > 2500, "the cars are not on their outer lanes");
+        x11.KeyTap("Left");
+        var redMoved = WaitFor(Capture, frame => Count(frame, RedInner, RedCar) > 2500, "the left arrow did not move the red car");
+        Assert.True(Count(redMoved, RedOuter, RedCar) < 500);
+        Assert.True(Count(redMoved, BlueOuter, BlueCar) > 2500, "the blue car moved on the left arrow");
+        x11.KeyTap("Right");
+        var blueMoved = WaitFor(Capture, frame => Count(frame, BlueInner, BlueCar) > 2500, "the right arrow did not move the blue car");
+        Assert.True(Count(blueMoved, BlueOuter, BlueCar) < 500);
+        Save(blueMoved, "run.png");
+
+        // With both cars inside, the next circle down an outer lane is missed and the run is over.
+        var before = blueMoved;
+        var over = WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) > 0.3, "the run did not end", TimeSpan.FromSeconds(25));
+        var firstRun = Scores(game);
+        Assert.Single(firstRun);
+        Assert.Equal(0, Count(before, GameOverScore, White) + Count(before, GameOverBest, Muted));
+        AssertText(over, GameOverScore, White, $"Skor: {firstRun[0]}", 52);
+        AssertText(over, GameOverBest, Muted, $"Yüksek Skor: {firstRun[0]}", 30);
+        Save(over, "game-over.png");
+
+        // Restart: the pop-up goes, the score label reads 0 again and the run goes on.
+        CloseAdvertIfShown(Capture, Click);
+        Click(RestartButton);
+        var restarted = WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) < 0.05, "restart did not close the pop-up");
+        AssertText(restarted, InGameScore, White, "0", 90);
+        var secondOver = WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) > 0.3, "the second run did not end", TimeSpan.FromSeconds(25));
+        var runs = Scores(game);
+        Assert.Equal(2, runs.Count);
+        AssertText(secondOver, GameOverScore, White, $"Skor: {runs[1]}", 52);
+        AssertText(secondOver, GameOverBest, Muted, $"Yüksek Skor: {runs.Max()}", 30);
+
+        // Back to the menu: it slides in again, and the statistics show both runs.
+        CloseAdvertIfShown(Capture, Click);
+        Click(MenuButton);
+        var back = WatchMenuArrive(Capture);
+        Click(StatisticsButton);
+        var counted = WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) > 0.3, "the statistics pop-up did not open again");
+        var (best, total, time, games) = (StatisticsValues[0], StatisticsValues[1], StatisticsValues[2], StatisticsValues[3]);
+        AssertText(counted, games, White, "2", 28);
+        Assert.True(Differs(empty, counted, games), "the number of games still reads as before the runs");
+        Assert.True(Differs(empty, counted, time), "the time played still reads as before the runs");
+        Assert.Equal(runs.Max() > 0, Differs(empty, counted, best));
+        Assert.Equal(runs.Sum() > 0, Differs(empty, counted, total));
+        AssertText(counted, total, White, runs.Sum().ToString(System.Globalization.CultureInfo.InvariantCulture), 28);
+
+        X11WindowCloser.RequestClose(_display.Display, window);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close with its window:\n" + game.Output);
+        Assert.Equal(0, game.ExitCode);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(75), $"the walk took {clock.Elapsed.TotalSeconds:F0} s");
+        Assert.True(arrival.Count(top => top is not null) >= 2 && back.Count(top => top is not null) >= 2, "the menu was never caught moving");
+    }
+
+    /// <summary>A canvas rectangle (centre and size, y up) in window pixels.</summary>
+    private static Rectangle OnCanvas(int x, int y, int width, int height) =>
+        new((x - (width / 2)) / 2, (1920 - y - (height / 2)) / 2, width / 2, height / 2);
+
+    private static Rectangle CarAt(int laneX) => new(laneX - 34, 736, 68, 112);
+
+    private static Rectangle Shrink(Rectangle r, int by) => Rectangle.Inflate(r, -by, -by);
+
+    private static int Count(RgbImage frame, Rectangle area, (byte R, byte G, byte B) colour) =>
+        frame.CountNear(area, colour.R, colour.G, colour.B, 12);
+
+    private static double Share(RgbImage frame, Rectangle area, (byte R, byte G, byte B) colour) =>
+        (double)Count(frame, area, colour) / (area.Width * area.Height);
+
+    /// <summary>Whether the glyph pixels in the area sit differently in the two frames.</summary>
+    private static bool Differs(RgbImage a, RgbImage b, Rectangle area)
+    {
+        var different = 0;
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            for (var x = area.Left; x < area.Right; x++)
+            {
+                var inA = a.GetPixel(x, y).R > 200;
+                var inB = b.GetPixel(x, y).R > 200;
+                different += inA != inB ? 1 : 0;
+            }
+        }
+
+        return different > 20;
+    }
+
+    /// <summary>The leftmost and rightmost columns holding the glyph colour, as a width.</summary>
+    private static int InkWidth(RgbImage frame, Rectangle area, (byte R, byte G, byte B) colour)
+    {
+        int first = int.MaxValue, last = -1;
+        for (var x = area.Left; x < area.Right; x++)
+        {
+            if (frame.CountNear(new Rectangle(x, area.Top, 1, area.Height), colour.R, colour.G, colour.B, 12) > 0)
+            {
+                first = Math.Min(first, x);
+                last = x;
+            }
+        }
+
+        return last < 0 ? 0 : last - first + 1;
+    }
+
+    private void AssertText(RgbImage frame, Rectangle area, (byte R, byte G, byte B) colour, string text, int pixels)
+    {
+        var expected = _font.GetFont(pixels).MeasureString(text).X;
+        var seen = InkWidth(frame, area, colour);
+        // A digit at these sizes is 15 to 50 pixels wide; the ink is a few pixels inside the advance widths.
+        Assert.True(Math.Abs(seen - expected) <= Math.Max(6, pixels / 6), $"'{text}' should be about {expected:F0} px wide, the label's ink is {seen} px");
+    }
+
+    /// <summary>Captures while the menu comes in: the top row of the start button's colour in each frame, or none.</summary>
+    private static List<int?> WatchMenuArrive(Func<RgbImage> capture)
+    {
+        var tops = new List<int?>();
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < TimeSpan.FromSeconds(8))
+        {
+            var frame = capture();
+            int? top = null;
+            for (var y = 0; y < frame.Height; y++)
+            {
+                if (frame.CountNear(new Rectangle(StartButton.X, y, StartButton.Width, 1), Accent.R, Accent.G, Accent.B, 12) > StartButton.Width / 2)
+                {
+                    top = y;
+                    break;
+                }
+            }
+
+            tops.Add(top);
+            if (top == StartButton.Y)
+            {
+                // Seen in place: every earlier sighting was lower, on its way up.
+                Assert.All(tops, t => Assert.True(t is null || t >= StartButton.Y, $"the menu came from above: {string.Join(",", tops)}"));
+                Assert.Null(tops[0]);
+                return tops;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException($"the menu never settled; start button tops seen: {string.Join(",", tops)}");
+    }
+
+    private static RgbImage WaitFor(Func<RgbImage> capture, Func<RgbImage, bool> condition, string failure, TimeSpan? timeout = null)
+    {
+        var deadline = Stopwatch.StartNew();
+        var limit = timeout ?? TimeSpan.FromSeconds(5);
+        RgbImage frame;
+        do
+        {
+            frame = capture();
+            if (condition(frame))
+            {
+                return frame;
+            }
+
+            Thread.Sleep(40);
+        }
+        while (deadline.Elapsed < limit);
+
+        var saved = Path.Combine(Path.GetTempPath(), "pondrift-game-window-failure.ppm");
+        frame.SavePpm(saved);
+        throw new Xunit.Sdk.XunitException($"{failure} (last frame in {saved})");
+    }
+
+    /// <summary>A press held for a few frames: the pop-up closes while the button is down.</summary>
+    private static void PressOutside(X11Tools x11, long window)
+    {
+        x11.MoveTo(window, 40, 60);
+        x11.MouseDown();
+        Thread.Sleep(120);
+        x11.MouseUp();
+    }
+
+    /// <summary>An advert card may follow the game-over pop-up; its close button is where the player would find it.</summary>
+    private static void CloseAdvertIfShown(Func<RgbImage> capture, Action<Rectangle> click)
+    {
+        Thread.Sleep(1800);
+        if (Share(capture(), new Rectangle(0, 300, Width, 300), AdvertFace) > 0.5)
+        {
+            click(AdvertClose);
+            WaitFor(capture, frame => Share(frame, new Rectangle(0, 300, Width, 300), AdvertFace) < 0.1, "the advert card did not close");
+        }
+    }
+
+    /// <summary>The runs' scores, from the analytics log the game keeps in its data folder.</summary>
+    private static List<int> Scores(GameProcess game)
+    {
+        var path = Path.Combine(game.DataFolder, "analytics.jsonl");
+        var scores = new List<int>();
+        foreach (var line in File.ReadAllLines(path))
+        {
+            using var entry = JsonDocument.Parse(line);
+            if (entry.RootElement.TryGetProperty("name", out var name) && name.GetString() == "Score")
+            {
+                scores.Add(entry.RootElement.GetProperty("parameters").GetProperty("playerScore").GetInt32());
+            }
+        }
+
+        return scores;
+    }
+
+    private void Save(RgbImage frame, string name)
+    {
+        if (string.IsNullOrEmpty(_screenshots))
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(_screenshots);
+        File.WriteAllBytes(Path.Combine(_screenshots, name), PngEncoder.EncodeRgb(frame.Rgb, frame.Width, frame.Height));
+    }
+}
