@@ -174,7 +174,8 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close with its window:\n" + game.Output);
         Assert.Equal(0, game.ExitCode);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(75), $"the walk took {clock.Elapsed.TotalSeconds:F0} s");
-        Assert.True(arrival.Count(top => top is not null) >= 2 && back.Count(top => top is not null) >= 2, "the menu was never caught moving");
+        // Besides the two frames in place, at least one on the way up.
+        Assert.True(arrival.Distinct().Count() >= 3 && back.Distinct().Count() >= 3, $"the menu was not seen moving: {string.Join(",", arrival)} / {string.Join(",", back)}");
     }
 
     /// <summary>A canvas rectangle (centre and size, y up) in window pixels.</summary>
@@ -250,11 +251,12 @@ public sealed class GameWindowTests : IDisposable
                 }
             }
 
+            // In place once two frames in a row show it there; every earlier sighting was lower, on its way up.
+            var settled = top is { } now && Math.Abs(now - StartButton.Y) <= 2 && tops.Count > 0 && tops[^1] == now;
             tops.Add(top);
-            if (top == StartButton.Y)
+            if (settled)
             {
-                // Seen in place: every earlier sighting was lower, on its way up.
-                Assert.All(tops, t => Assert.True(t is null || t >= StartButton.Y, $"the menu came from above: {string.Join(",", tops)}"));
+                Assert.All(tops, t => Assert.True(t is null || t >= StartButton.Y - 2, $"the menu came from above: {string.Join(",", tops)}"));
                 Assert.Null(tops[0]);
                 return tops;
             }
