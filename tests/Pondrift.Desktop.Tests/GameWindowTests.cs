@@ -4,6 +4,7 @@ using System.Text.Json;
 using FontStashSharp;
 using Pondrift.Desktop.Tests.Support;
 using Pondrift.Platform.Imaging;
+using Xunit.Abstractions;
 
 namespace Pondrift.Desktop.Tests;
 
@@ -23,7 +24,7 @@ public sealed class GameWindowTests : IDisposable
     private const int Height = 960;
 
     private static readonly (byte R, byte G, byte B) Accent = (255, 196, 58);
-    private static readonly (byte R, byte G, byte B) PopUpFace = (24, 30, 72);
+    private static readonly (byte R, byte G, byte B) PopUpFace = (38, 46, 104);
     private static readonly (byte R, byte G, byte B) White = (255, 255, 255);
     private static readonly (byte R, byte G, byte B) Muted = (188, 198, 236);
     private static readonly (byte R, byte G, byte B) RedCar = (238, 64, 76);
@@ -57,9 +58,11 @@ public sealed class GameWindowTests : IDisposable
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
     private readonly string? _screenshots = Environment.GetEnvironmentVariable("PONDRIFT_SCREENSHOTS");
     private readonly FontSystem _font = new();
+    private readonly ITestOutputHelper _output;
 
-    public GameWindowTests()
+    public GameWindowTests(ITestOutputHelper output)
     {
+        _output = output;
         var fonts = Path.Combine(Path.GetDirectoryName(GameProcess.GameAssembly())!, "Assets", "Fonts");
         _font.AddFont(File.ReadAllBytes(Path.Combine(fonts, "DejaVuSans-Bold.ttf")));
     }
@@ -75,11 +78,17 @@ public sealed class GameWindowTests : IDisposable
     public void A_player_goes_from_the_menu_through_two_runs_and_back_with_real_clicks_and_keys()
     {
         var clock = Stopwatch.StartNew();
-        using var game = GameProcess.Start(_display, _work, "--size", $"{Width}x{Height}", "--seed", "11");
+        using var game = GameProcess.Start(_display, _work, "--size", $"{Width}x{Height}", "--seed", Environment.GetEnvironmentVariable("PONDRIFT_TEST_SEED") ?? "11");
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
         RgbImage Capture() => x11.CaptureWindow(window);
-        void Click(Rectangle target) => x11.ClickAt(window, target.X + (target.Width / 2), target.Y + (target.Height / 2));
+        var nudge = 0;
+        void Click(Rectangle target)
+        {
+            // A move with --sync waits for the pointer to move, so the same spot twice is a pixel apart.
+            nudge = 1 - nudge;
+            x11.ClickAt(window, target.X + (target.Width / 2) + nudge, target.Y + (target.Height / 2));
+        }
 
         // The menu waits 0.3 s, then rises from below into place.
         var arrival = WatchMenuArrive(Capture);
@@ -112,6 +121,7 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(sound.Peak(heardBefore - 1.0, heardBefore) > 0.02, $"no music before the switch (peak {sound.Peak(heardBefore - 1.0, heardBefore):F4})");
         Assert.True(sound.Peak(heardBefore + 0.3, silencedAt) < 0.001, $"sound while switched off (peak {sound.Peak(heardBefore + 0.3, silencedAt):F4})");
         Assert.True(sound.Peak(silencedAt + 0.3, sound.DurationSeconds) > 0.02, "the sound did not come back");
+        _output.WriteLine($"sound peaks: before {sound.Peak(heardBefore - 1.0, heardBefore):F4}, switched off {sound.Peak(heardBefore + 0.3, silencedAt):F5}, back on {sound.Peak(silencedAt + 0.3, sound.DurationSeconds):F4}");
 
         // Keyboard in the chooser: its button lights up.
         Click(KeyboardChip);
@@ -134,6 +144,7 @@ public sealed class GameWindowTests : IDisposable
         var blueMoved = WaitFor(Capture, frame => Count(frame, BlueInner, BlueCar) > 2500, "the right arrow did not move the blue car");
         Assert.True(Count(blueMoved, BlueOuter, BlueCar) < 500);
         Save(blueMoved, "run.png");
+        _output.WriteLine($"car pixels: red outer→inner {Count(scoreShown, RedOuter, RedCar)}→{Count(redMoved, RedInner, RedCar)}, blue outer→inner {Count(scoreShown, BlueOuter, BlueCar)}→{Count(blueMoved, BlueInner, BlueCar)}");
 
         // With both cars inside, the next circle down an outer lane is missed and the run is over.
         var before = blueMoved;
@@ -170,6 +181,7 @@ public sealed class GameWindowTests : IDisposable
         Assert.Equal(runs.Sum() > 0, Differs(empty, counted, total));
         AssertText(counted, total, White, runs.Sum().ToString(System.Globalization.CultureInfo.InvariantCulture), 28);
 
+        _output.WriteLine($"runs {string.Join(", ", runs)}; menu tops on arrival {string.Join(",", arrival)}, on return {string.Join(",", back)}; {clock.Elapsed.TotalSeconds:F1} s");
         X11WindowCloser.RequestClose(_display.Display, window);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close with its window:\n" + game.Output);
         Assert.Equal(0, game.ExitCode);
@@ -227,10 +239,13 @@ public sealed class GameWindowTests : IDisposable
 
     private void AssertText(RgbImage frame, Rectangle area, (byte R, byte G, byte B) colour, string text, int pixels)
     {
-        var expected = _font.GetFont(pixels).MeasureString(text).X;
+        var font = _font.GetFont(pixels);
+        var expected = font.MeasureString(text).X;
+        var digit = font.MeasureString("0").X;
         var seen = InkWidth(frame, area, colour);
-        // A digit at these sizes is 15 to 50 pixels wide; the ink is a few pixels inside the advance widths.
-        Assert.True(Math.Abs(seen - expected) <= Math.Max(6, pixels / 6), $"'{text}' should be about {expected:F0} px wide, the label's ink is {seen} px");
+        _output.WriteLine($"'{text}': {seen} px of ink, {expected:F1} px measured");
+        // The ink sits a few pixels inside the glyphs' boxes; a digit more or less is a whole digit's width.
+        Assert.True(Math.Abs(seen - expected) < digit / 2, $"'{text}' should be about {expected:F0} px wide, the label's ink is {seen} px");
     }
 
     /// <summary>Captures while the menu comes in: the top row of the start button's colour in each frame, or none.</summary>

@@ -19,7 +19,7 @@ public static class InterfaceLayout
 
     public static readonly Colour Ink = Colour.White;
     public static readonly Colour Muted = Colour.FromBytes(188, 198, 236);
-    public static readonly Colour PopUpFace = Colour.FromBytes(24, 30, 72);
+    public static readonly Colour PopUpFace = Colour.FromBytes(38, 46, 104);
     public static readonly Colour Chip = new(1f, 1f, 1f, 0.14f);
     public static readonly Colour Accent = Colour.FromBytes(255, 196, 58);
     public static readonly Colour AccentInk = Colour.FromBytes(28, 26, 58);
