@@ -78,7 +78,7 @@ public sealed class GameWindowTests : IDisposable
     public void A_player_goes_from_the_menu_through_two_runs_and_back_with_real_clicks_and_keys()
     {
         var clock = Stopwatch.StartNew();
-        using var game = GameProcess.Start(_display, _work, "--size", $"{Width}x{Height}", "--seed", Environment.GetEnvironmentVariable("PONDRIFT_TEST_SEED") ?? "11");
+        using var game = GameProcess.Start(_display, _work, "--size", $"{Width}x{Height}", "--seed", "2");
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
         RgbImage Capture() => x11.CaptureWindow(window);

@@ -7,6 +7,8 @@ namespace Pondrift.Platform;
 /// </summary>
 public sealed class ScriptedAdService : IAdService
 {
+    public const string TimelinePrefix = "ads: ";
+
     private readonly object _gate = new();
     private readonly List<string> _calls = [];
     private readonly List<ScriptedBannerAd> _banners = [];
@@ -19,8 +21,6 @@ public sealed class ScriptedAdService : IAdService
         _alsoTo = alsoTo;
         RewardedVideo = new ScriptedRewardedVideoAd(this);
     }
-
-    public const string TimelinePrefix = "ads: ";
 
     /// <summary>Every call so far, such as "Initialize(app)" or "Banner#1.Load()".</summary>
     public IReadOnlyList<string> Calls

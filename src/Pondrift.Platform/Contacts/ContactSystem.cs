@@ -11,7 +11,10 @@ public sealed class ContactSystem
     private const int MaxSweepSamples = 64;
 
     private readonly List<TriggerShape> _shapes = [];
-    private readonly List<(TriggerShape A, TriggerShape B)> _began = [];
+    private static readonly IComparer<(TriggerShape A, TriggerShape B, float When)> EarliestFirst =
+        Comparer<(TriggerShape A, TriggerShape B, float When)>.Create(static (x, y) => x.When.CompareTo(y.When));
+
+    private readonly List<(TriggerShape A, TriggerShape B, float When)> _began = [];
     private HashSet<long> _touching = [];
     private HashSet<long> _touchingBefore = [];
     private int _nextId;
@@ -69,7 +72,13 @@ public sealed class ContactSystem
             for (var j = i + 1; j < _shapes.Count; j++)
             {
                 var b = _shapes[j];
-                if (a.Object == b.Object || !Touched(a, b))
+                if (a.Object == b.Object)
+                {
+                    continue;
+                }
+
+                var when = Touched(a, b);
+                if (when < 0f)
                 {
                     continue;
                 }
@@ -78,7 +87,7 @@ public sealed class ContactSystem
                 _touching.Add(key);
                 if (!_touchingBefore.Contains(key))
                 {
-                    _began.Add((a, b));
+                    _began.Add((a, b, when));
                 }
             }
         }
@@ -88,14 +97,21 @@ public sealed class ContactSystem
             _shapes[i].PreviousCentre = _shapes[i].NowCentre;
         }
 
-        // Callbacks run after the search, so one that removes or moves objects cannot disturb it.
+        // Callbacks run after the search, so one that removes or moves objects cannot disturb it, and in
+        // the order the touches happened along the frame.
+        if (_began.Count > 1)
+        {
+            _began.Sort(EarliestFirst);
+        }
+
         for (var i = 0; i < _began.Count; i++)
         {
-            var (a, b) = _began[i];
+            var (a, b, _) = _began[i];
             Tell(a.Object, b.Object);
             Tell(b.Object, a.Object);
         }
     }
+
 
     private static void Tell(SceneObject receiver, SceneObject other)
     {
@@ -109,7 +125,8 @@ public sealed class ContactSystem
         }
     }
 
-    private static bool Touched(TriggerShape a, TriggerShape b)
+    /// <summary>When along the frame (0 to 1) the two first touched, or -1 if they did not.</summary>
+    private static float Touched(TriggerShape a, TriggerShape b)
     {
         var aNow = a.NowCentre;
         var aHalf = a.Half;
@@ -125,34 +142,23 @@ public sealed class ContactSystem
         var bReach = MathF.Max(bHalf.X, bHalf.Y) * 1.4143f;
         if (!PathBoundsOverlap(aFrom, aNow, aReach, bFrom, bNow, bReach))
         {
-            return false;
-        }
-
-        if (Overlap(a, aNow, aHalf, aAngle, b, bNow, bHalf, bAngle))
-        {
-            return true;
+            return -1f;
         }
 
         // Sweep the relative path in steps no longer than the smaller shape's smallest half size.
         var travel = (aNow - aFrom) - (bNow - bFrom);
         var step = MathF.Max(1e-4f, MathF.Min(MathF.Min(aHalf.X, aHalf.Y), MathF.Min(bHalf.X, bHalf.Y)));
-        var samples = (int)MathF.Ceiling(travel.Length() / step);
-        if (samples <= 1)
-        {
-            return false;
-        }
-
-        samples = Math.Min(samples, MaxSweepSamples);
-        for (var k = 0; k < samples; k++)
+        var samples = Math.Min((int)MathF.Ceiling(travel.Length() / step), MaxSweepSamples);
+        for (var k = 1; k < samples; k++)
         {
             var t = k / (float)samples;
             if (Overlap(a, Vector2.Lerp(aFrom, aNow, t), aHalf, aAngle, b, Vector2.Lerp(bFrom, bNow, t), bHalf, bAngle))
             {
-                return true;
+                return t;
             }
         }
 
-        return false;
+        return Overlap(a, aNow, aHalf, aAngle, b, bNow, bHalf, bAngle) ? 1f : -1f;
     }
 
     private static bool PathBoundsOverlap(Vector2 a0, Vector2 a1, float aReach, Vector2 b0, Vector2 b1, float bReach)

@@ -186,10 +186,17 @@ public sealed class PreferencesStore
             return "the file is empty";
         }
 
+        // An editor may have saved the file with a byte-order mark; that alone breaks nothing.
+        var text = bytes.AsMemory();
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF)
+        {
+            text = text[3..];
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 64 });
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 64 });
         }
         catch (JsonException e)
         {

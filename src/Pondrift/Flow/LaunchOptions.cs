@@ -78,7 +78,7 @@ public static class LaunchOptions
                     DataFolder = parsed.GetValue(dataDir)?.FullName,
                     Seed = parsed.GetValue(seed),
                     ShowFrameRate = parsed.GetValue(fps),
-                Speed = parsed.GetValue(speed),
+                    Speed = parsed.GetValue(speed),
                     WindowSize = sizeText is not null && TryParseSize(sizeText, out var parsedSize) ? parsedSize : null,
                 },
                 new LaunchChoices(parsed.GetValue(demo), parsed.GetValue(autoplay)));

@@ -5,10 +5,13 @@ namespace Pondrift;
 /// <summary>
 /// The desktop ad network's own thread. Work is run one piece at a time, when it falls due, and
 /// pieces due at the same moment in the order they were handed in, so the events it raises keep
-/// their order all the way to the frame loop. The thread starts with the first piece of work.
+/// their order all the way to the frame loop. The thread starts with the first piece of work and
+/// ends after a while with nothing to do, so a network that has gone quiet holds no thread.
 /// </summary>
 internal sealed class DesktopAdThread : IDisposable
 {
+    private static readonly TimeSpan IdleLife = TimeSpan.FromSeconds(5);
+
     private readonly object _gate = new();
     private readonly PriorityQueue<Action, (long Due, long Sequence)> _work = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -76,9 +79,10 @@ internal sealed class DesktopAdThread : IDisposable
 
                         Monitor.Wait(_gate, TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency) + TimeSpan.FromMilliseconds(1));
                     }
-                    else
+                    else if (!Monitor.Wait(_gate, IdleLife) && _work.Count == 0)
                     {
-                        Monitor.Wait(_gate);
+                        _thread = null;
+                        return;
                     }
                 }
             }

@@ -54,11 +54,28 @@ public sealed class DailyRewardController : Component
         Engine.Preferences.Flush();
     }
 
+    private string? _reportedUnreadable;
+
     private DateTime GetNextRewardTime()
     {
         var stored = Engine.Preferences.GetString(NextRewardTimePPK);
-        return stored.Length > 0 && RewardTime.TryDecode(stored, Engine.WallClock.Zone, out var next)
-            ? next
-            : Engine.WallClock.LocalNow;
+        if (stored.Length == 0)
+        {
+            return Engine.WallClock.LocalNow;
+        }
+
+        if (RewardTime.TryDecode(stored, Engine.WallClock.Zone, out var next))
+        {
+            return next;
+        }
+
+        // Read every frame: said once, then treated as no stored moment, so the reward is ready.
+        if (!ReferenceEquals(_reportedUnreadable, stored))
+        {
+            _reportedUnreadable = stored;
+            Engine.Log.Line("Pondrift: the stored time of the next daily reward could not be read; the reward is ready now.");
+        }
+
+        return Engine.WallClock.LocalNow;
     }
 }
