@@ -143,7 +143,13 @@ public sealed class GameWindowTests : IDisposable
         x11.KeyTap("Right");
         var blueMoved = WaitFor(Capture, frame => Count(frame, BlueInner, BlueCar) > 2500, "the right arrow did not move the blue car");
         Assert.True(Count(blueMoved, BlueOuter, BlueCar) < 500);
-        Save(blueMoved, "run.png");
+        if (_screenshots is not null)
+        {
+            // For the picture, the blue car straightened up on its new lane.
+            Thread.Sleep(400);
+            Save(Capture(), "run.png");
+        }
+
         _output.WriteLine($"car pixels: red outer→inner {Count(scoreShown, RedOuter, RedCar)}→{Count(redMoved, RedInner, RedCar)}, blue outer→inner {Count(scoreShown, BlueOuter, BlueCar)}→{Count(blueMoved, BlueInner, BlueCar)}");
 
         // With both cars inside, the next circle down an outer lane is missed and the run is over.

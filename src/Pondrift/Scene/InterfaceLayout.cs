@@ -207,8 +207,9 @@ public static class InterfaceLayout
         menu.Bind(labels.BackToMainMenu);
         kit.Label(popUp, "Menu Caption", "Menü", InterfaceKit.Bottom, new Vector2(-270f, 75f), new Vector2(260f, 60f), 44f, Muted);
 
-        // Kept for sharing the run's picture, which comes later.
+        // Kept for sharing the run's picture, which the services switch on; its caption comes and goes with it.
         var share = kit.IconButton(popUp, "Share Button", "icon-share", InterfaceKit.Bottom, new Vector2(270f, 230f), ChipSize, Chip, Ink);
+        kit.Label(share.Object, "Caption", "Paylaş", InterfaceKit.Bottom, new Vector2(0f, -80f), new Vector2(260f, 60f), 44f, Muted);
         share.Object.SetActive(false);
         return popUp;
     }
