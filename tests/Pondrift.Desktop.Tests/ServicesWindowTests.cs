@@ -74,9 +74,17 @@ public sealed class ServicesWindowTests : IDisposable
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
         Thread.Sleep(1500);
 
-        // Nobody steers: the first circle falls past its car and the run ends.
+        // Nobody steers: the first circle falls past its car and the run ends. The share button is
+        // pressed at once, before the advert the pop-up brings after a moment covers it.
         x11.ClickAt(window, start.X, start.Y);
-        Thread.Sleep(6000);
+        var analytics = Path.Combine(game.DataFolder, "analytics.jsonl");
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!(File.Exists(analytics) && File.ReadAllText(analytics).Contains("\"Score\"", StringComparison.Ordinal)) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(50);
+        }
+
+        Thread.Sleep(300);
         x11.ClickAt(window, share.X, share.Y);
         Thread.Sleep(1000);
 

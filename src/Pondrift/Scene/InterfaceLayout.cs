@@ -77,7 +77,7 @@ public static class InterfaceLayout
         game.moneytext = kit.Label(money, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(200f, 100f), 64f, Ink, TextAlign.Left);
 
         var start = kit.Button(menu, "Start Button", InterfaceKit.Bottom, new Vector2(0f, 1060f), new Vector2(640f, 230f), Accent);
-        start.Bind(start.Object.Add<ContinueButton>().OnClickContinueButton);
+        start.Bind(start.Object.Add<ContinueButton>().OnClickContinueButton).Bind(start.Object.Add<GameMusicResume>().ResumeGameMusic);
         kit.Icon(start.Object, "Icon", "icon-play", new Vector2(0.5f, 0.5f), new Vector2(-170f, 0f), 130f, AccentInk);
         kit.Label(start.Object, "Caption", "OYNA", InterfaceKit.Centre, new Vector2(60f, 0f), new Vector2(360f, 200f), 104f, AccentInk);
 
@@ -200,7 +200,7 @@ public static class InterfaceLayout
         labels.highScore = kit.Label(popUp, "High Score", "Yüksek Skor: 0", InterfaceKit.Top, new Vector2(0f, -380f), new Vector2(820f, 90f), 60f, Muted);
 
         var restart = kit.IconButton(popUp, "Restart Button", "icon-restart", InterfaceKit.Bottom, new Vector2(0f, 230f), 230f, Accent, AccentInk);
-        restart.Bind(restart.Object.Add<RestartButton>().OnClickRestartButton);
+        restart.Bind(restart.Object.Add<RestartButton>().OnClickRestartButton).Bind(restart.Object.Add<GameMusicResume>().ResumeGameMusic);
         kit.Label(popUp, "Restart Caption", "Tekrar", InterfaceKit.Bottom, new Vector2(0f, 75f), new Vector2(300f, 60f), 44f, Muted);
 
         var menu = kit.IconButton(popUp, "Menu Button", "icon-home", InterfaceKit.Bottom, new Vector2(-270f, 230f), ChipSize, Chip, Ink);

@@ -10,6 +10,7 @@ public class ButtonHandlerTests
 {
     private const string Click = "Effects:click";
     private const string Lose = "Effects:lose";
+    private const string Music = "Music:music";
 
     private static (GameHarness Game, SnapshotAudio Audio) MenuGame(RecordingAnalytics? analytics = null)
     {
@@ -30,16 +31,29 @@ public class ButtonHandlerTests
     }
 
     [Fact]
-    public void The_start_button_clicks_in_the_menu_then_starts_the_run()
+    public void The_start_button_clicks_in_the_menu_then_starts_the_run_and_brings_back_stopped_music()
     {
         var (game, audio) = MenuGame();
 
         game.Press("Start Button");
 
-        var heard = Assert.Single(audio.Take());
-        Assert.Equal(Click, heard.Cue);
-        Assert.StartsWith("MenuState", heard.Seen, StringComparison.Ordinal);
+        // The music that began with the scene plays on.
+        var first = Assert.Single(audio.Take());
+        Assert.Equal(Click, first.Cue);
+        Assert.StartsWith("MenuState", first.Seen, StringComparison.Ordinal);
         Assert.IsType<GamePlayState>(game.Game.State);
+
+        game.LoseRun();
+        game.Press("Menu Button");
+        game.SettleMenu();
+        Assert.False(Managers.Audio.musicSource.IsPlaying);
+        audio.Take();
+        game.Press("Start Button");
+
+        var heard = audio.Take();
+        Assert.Equal([Click, Music], heard.Select(h => h.Cue));
+        Assert.StartsWith("GamePlayState", heard[1].Seen, StringComparison.Ordinal);
+        Assert.True(Managers.Audio.musicSource.IsPlaying);
     }
 
     [Fact]
@@ -53,7 +67,10 @@ public class ButtonHandlerTests
 
         game.Press("Restart Button");
 
-        Assert.Empty(audio.Take());
+        // No click; the music the end of the run stopped comes back once the run has begun.
+        var heard = Assert.Single(audio.Take());
+        Assert.Equal(Music, heard.Cue);
+        Assert.StartsWith("GamePlayState", heard.Seen, StringComparison.Ordinal);
         Assert.IsType<GamePlayState>(game.Game.State);
         Assert.False(Managers.UI.popUps.gameOverPopUp.ActiveSelf);
         Assert.True(Managers.UI.popUps.gameOverPopUp.Parent!.ActiveSelf);

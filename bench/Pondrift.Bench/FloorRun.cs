@@ -1,0 +1,68 @@
+using Pondrift.Platform;
+using Pondrift.Scenes;
+
+namespace Pondrift.Bench;
+
+/// <summary>
+/// The real main scene, headless, in a run held at the difficulty floor and played by the auto pilot
+/// without its deliberate slips, so the run lasts while the field stays as full as the floor makes it.
+/// </summary>
+public static class FloorRun
+{
+    public const float FrameSeconds = 1f / 120f;
+
+    /// <summary>Seconds of the run played before it counts as steady: the field has filled and the score label has grown.</summary>
+    public const float FillSeconds = 20f;
+
+    public static Engine Start(int seed = 1)
+    {
+        var engine = Build(seed, out var pilot);
+        pilot.mistakeChance = 0;
+        engine.Scene.Create("Floor Pace").Add<FloorPace>();
+        for (var i = 0; i < 10 * 120 && Managers.Game.State is not GamePlayState; i++)
+        {
+            engine.RunFrame(FrameSeconds);
+        }
+
+        if (Managers.Game.State is not GamePlayState)
+        {
+            throw new InvalidOperationException("The auto pilot did not start a run.");
+        }
+
+        var frames = (int)(FillSeconds / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            engine.RunFrame(FrameSeconds);
+        }
+
+        if (Managers.Game.State is not GamePlayState)
+        {
+            throw new InvalidOperationException($"The floor-pace run ended within {FillSeconds} s at {Managers.Score.currentScore} points.");
+        }
+
+        return engine;
+    }
+
+    /// <summary>The real scene with the auto pilot, as <c>--autoplay</c> has it, on a silent, memory-only engine.</summary>
+    public static Engine Build(int seed, out AutoPilot pilot)
+    {
+        // One scene per process in the shipped game; a benchmark builds several in one process.
+        Orvex.DailyRewardController.Instance = null;
+        var assets = AssetLibrary.BesideProgram();
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            Assets = assets,
+            AudioDevice = new SilentAudioDevice(),
+            Log = new RecordingLog(),
+        });
+        AutoPilot? attached = null;
+        engine.Scene.Load(scene =>
+        {
+            GameScene.Build(scene, assets);
+            attached = AutoPlaySetup.Attach(scene);
+        });
+        pilot = attached!;
+        return engine;
+    }
+}
