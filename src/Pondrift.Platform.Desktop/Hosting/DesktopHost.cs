@@ -21,6 +21,7 @@ public sealed class DesktopHost : Game
     private readonly FramePacer _pacer = new();
     private readonly FrameRateMeter _meter = new();
     private readonly RawPointerEvent[] _pointerEvents = new RawPointerEvent[SdlEventWatch.DefaultCapacity];
+    private RunMeasure? _measure;
     private SdlEventWatch? _pointerWatch;
     private SpriteBatch? _batch;
     private RenderTarget2D? _frame;
@@ -52,6 +53,10 @@ public sealed class DesktopHost : Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
         Window.ClientSizeChanged += (_, _) => Resize();
+        if (options.MeasureSeconds is { } seconds)
+        {
+            _measure = new RunMeasure(options.MeasureWarmupSeconds, seconds, options.MeasureFrames);
+        }
     }
 
     public Engine Engine { get; }
@@ -274,6 +279,19 @@ public sealed class DesktopHost : Game
     }
 
     private const string PausedText = "DURAKLATILDI";
+
+    protected override void EndDraw()
+    {
+        // The counts go back to zero when the frame is presented, so they are read just before.
+        var metrics = GraphicsDevice.Metrics;
+        base.EndDraw();
+        if (_measure is not null && _measure.FrameShown(metrics.SpriteCount, metrics.DrawCount, _pacer.SecondsWaited))
+        {
+            Engine.Log.Line("Pondrift " + _measure.Report);
+            _measure = null;
+            Exit();
+        }
+    }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {

@@ -22,6 +22,19 @@ public sealed record DesktopOptions
     /// <summary>Reports the frame rate once a second, on the console and in the window's title.</summary>
     public bool ShowFrameRate { get; init; }
 
+    /// <summary>
+    /// When set, the host measures itself and quits: it waits <see cref="MeasureWarmupSeconds"/> after its
+    /// first frame, measures <see cref="MeasureSeconds"/> of frames (or <see cref="MeasureFrames"/>, if
+    /// fewer), prints one line of figures on the console and closes as if the window had been closed.
+    /// </summary>
+    public double? MeasureSeconds { get; init; }
+
+    /// <summary>Ends the measured stretch after this many frames, when it comes before <see cref="MeasureSeconds"/>.</summary>
+    public int? MeasureFrames { get; init; }
+
+    /// <summary>Seconds between the first frame and the measured stretch: start-up work is not a steady frame.</summary>
+    public double MeasureWarmupSeconds { get; init; } = 2;
+
     /// <summary>The font labels use when they name none (a file name in Fonts/ without .ttf).</summary>
     public string DefaultFont { get; init; } = "DejaVuSans-Bold";
 }

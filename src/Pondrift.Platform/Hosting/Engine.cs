@@ -21,14 +21,10 @@ namespace Pondrift.Platform;
 /// </remarks>
 public sealed class Engine
 {
-    private static readonly IComparer<Component> CreationOrder =
-        Comparer<Component>.Create(static (a, b) => a.Order.CompareTo(b.Order));
-
     private readonly List<Component> _all = [];
     private readonly List<Component> _firstFramePending = [];
-    private readonly List<List<Component>> _scratch = [];
+    private readonly Activation _activation;
     private readonly double _autoFlushSeconds;
-    private int _scratchDepth;
     private int _nextOrder;
     private double _lastFlushAt;
 
@@ -58,6 +54,7 @@ public sealed class Engine
         Product = options.Product;
         Routines = new RoutineScheduler(Clock);
         _autoFlushSeconds = options.PreferencesAutoFlushSeconds;
+        _activation = new Activation(_firstFramePending);
     }
 
     public Scene Scene { get; }
@@ -170,53 +167,14 @@ public sealed class Engine
         }
     }
 
-    internal void RefreshActivity(SceneObject root)
-    {
-        var on = Rent();
-        var off = Rent();
-        Collect(root, on, off);
-        Apply(on, off);
-        Return();
-        Return();
-    }
+    internal void RefreshActivity(SceneObject root) => _activation.Refresh(root);
 
-    internal void RefreshActivity(Component component)
-    {
-        var on = Rent();
-        var off = Rent();
-        Visit(component, component.Object.ActiveInScene, on, off);
-        Apply(on, off);
-        Return();
-        Return();
-    }
+    internal void RefreshActivity(Component component) => _activation.Refresh(component);
 
     internal void WakeBatch(List<SceneObject> batch)
     {
-        // Parents come before children in creation order; a second pass settles any made out of order.
-        for (var pass = 0; pass < 2; pass++)
-        {
-            for (var i = 0; i < batch.Count; i++)
-            {
-                batch[i].SetActiveInScene(batch[i].ComputeActiveInScene());
-            }
-        }
-
-        var on = Rent();
-        var off = Rent();
-        for (var i = 0; i < batch.Count; i++)
-        {
-            var node = batch[i];
-            var components = node.ComponentList;
-            for (var c = 0; c < components.Count; c++)
-            {
-                Visit(components[c], node.ActiveInScene, on, off);
-            }
-        }
-
+        _activation.Wake(batch);
         Scene.HierarchyChanged();
-        Apply(on, off);
-        Return();
-        Return();
     }
 
     /// <summary>Takes an object and its children out of the scene at once.</summary>
@@ -281,118 +239,4 @@ public sealed class Engine
 
         _firstFramePending.Clear();
     }
-
-    private void Collect(SceneObject node, List<Component> on, List<Component> off)
-    {
-        var was = node.ActiveInScene;
-        var now = node.ComputeActiveInScene();
-        node.SetActiveInScene(now);
-        var components = node.ComponentList;
-        if (was && !now)
-        {
-            // Deactivating an object ends its routines; disabling a single component does not.
-            for (var c = 0; c < components.Count; c++)
-            {
-                components[c].StopAllRoutines();
-            }
-        }
-
-        for (var c = 0; c < components.Count; c++)
-        {
-            Visit(components[c], now, on, off);
-        }
-
-        var children = node.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Collect(children[i], on, off);
-        }
-    }
-
-    private static void Visit(Component component, bool objectActive, List<Component> on, List<Component> off)
-    {
-        var should = objectActive && component.Enabled;
-        var listed = false;
-        if (should && !component.ActiveNow)
-        {
-            component.ActiveNow = true;
-            component.ActivationDue = true;
-            on.Add(component);
-            listed = true;
-        }
-        else if (!should && component.ActiveNow)
-        {
-            component.ActiveNow = false;
-            component.ActivationDue = false;
-            off.Add(component);
-        }
-
-        if (objectActive && !component.Created && !listed)
-        {
-            on.Add(component);
-        }
-    }
-
-    private void Apply(List<Component> on, List<Component> off)
-    {
-        for (var i = 0; i < off.Count; i++)
-        {
-            off[i].OnDeactivated();
-        }
-
-        if (on.Count == 0)
-        {
-            return;
-        }
-
-        if (on.Count > 1)
-        {
-            on.Sort(CreationOrder);
-        }
-
-        for (var i = 0; i < on.Count; i++)
-        {
-            var component = on[i];
-            if (!component.Created)
-            {
-                component.Created = true;
-                component.OnCreate();
-            }
-        }
-
-        for (var i = 0; i < on.Count; i++)
-        {
-            var component = on[i];
-            if (!component.ActivationDue)
-            {
-                continue;
-            }
-
-            component.ActivationDue = false;
-            if (!component.ActiveNow)
-            {
-                continue;
-            }
-
-            component.OnActivated();
-            if (!component.Started)
-            {
-                _firstFramePending.Add(component);
-            }
-        }
-    }
-
-    private List<Component> Rent()
-    {
-        if (_scratchDepth == _scratch.Count)
-        {
-            _scratch.Add([]);
-        }
-
-        var list = _scratch[_scratchDepth++];
-        list.Clear();
-        return list;
-    }
-
-    private void Return() => _scratch[--_scratchDepth].Clear();
 }

@@ -42,6 +42,20 @@ public static class LaunchOptions
             HelpName = "X",
             DefaultValueFactory = _ => 1f,
         };
+        var measure = new Option<double?>("--measure")
+        {
+            Description = "Measure the game for SECONDS after a two-second warm-up, print the figures (first frame, CPU time, "
+                + "allocations, peak working set) on one line and quit. Used by bench/run-performance.sh.",
+            HelpName = "SECONDS",
+        };
+        measure.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<double?>();
+            if (value is not { } seconds || !double.IsFinite(seconds) || seconds <= 0 || seconds > 86_400)
+            {
+                result.AddError($"--measure takes a number of seconds above 0, not {value}.");
+            }
+        });
         speed.Validators.Add(result =>
         {
             var value = result.GetValueOrDefault<float>();
@@ -68,6 +82,7 @@ public static class LaunchOptions
             demo,
             autoplay,
             speed,
+            measure,
         };
         root.SetAction(parsed =>
         {
@@ -79,6 +94,7 @@ public static class LaunchOptions
                     Seed = parsed.GetValue(seed),
                     ShowFrameRate = parsed.GetValue(fps),
                     Speed = parsed.GetValue(speed),
+                    MeasureSeconds = parsed.GetValue(measure),
                     WindowSize = sizeText is not null && TryParseSize(sizeText, out var parsedSize) ? parsedSize : null,
                 },
                 new LaunchChoices(parsed.GetValue(demo), parsed.GetValue(autoplay)));

@@ -209,7 +209,7 @@ public static class InterfaceLayout
 
         // Kept for sharing the run's picture, which the services switch on; its caption comes and goes with it.
         var share = kit.IconButton(popUp, "Share Button", "icon-share", InterfaceKit.Bottom, new Vector2(270f, 230f), ChipSize, Chip, Ink);
-        kit.Label(share.Object, "Caption", "Paylaş", InterfaceKit.Bottom, new Vector2(0f, -80f), new Vector2(260f, 60f), 44f, Muted);
+        kit.Label(share.Object, "Caption", "Paylaş", InterfaceKit.Bottom, new Vector2(0f, -84f), new Vector2(260f, 60f), 44f, Muted);
         share.Object.SetActive(false);
         return popUp;
     }
@@ -235,7 +235,7 @@ public static class InterfaceLayout
             rows[i].Set(kit.Label(line, "Value", "0", new Vector2(1f, 0.5f), new Vector2(-180f, 0f), new Vector2(300f, 100f), 56f, Ink, TextAlign.Right));
         }
 
-        var clear = kit.TextButton(popUp, "Clear Button", "Sıfırla", InterfaceKit.Bottom, new Vector2(0f, 110f), new Vector2(420f, 120f), 56f, Scenes.Palette.RedDeep, Ink);
+        var clear = kit.TextButton(popUp, "Clear Button", "Sıfırla", InterfaceKit.Bottom, new Vector2(0f, 110f), new Vector2(420f, 120f), 56f, Palette.RedDeep, Ink);
         clear.Bind(stats.ClearStats);
         return popUp;
     }
@@ -251,7 +251,7 @@ public static class InterfaceLayout
         kit.Label(soundRow, "Caption", "Ses", new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(320f, 100f), 60f, Ink, TextAlign.Left);
         var sound = kit.IconButton(soundRow, "Sound Switch", "icon-sound-on", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), ChipSize, Chip, Ink);
         sound.Bind(settings.TurnUpDownSound);
-        var cross = kit.Icon(sound.Object, "Cross", "icon-close", InterfaceKit.Centre, Vector2.Zero, ChipSize * 0.9f, Scenes.Palette.Red).Object;
+        var cross = kit.Icon(sound.Object, "Cross", "icon-close", InterfaceKit.Centre, Vector2.Zero, ChipSize * 0.9f, Palette.Red).Object;
         cross.SetActive(false);
         settings.soundCross = cross;
 

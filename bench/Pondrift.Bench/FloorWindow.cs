@@ -1,0 +1,84 @@
+using System.Globalization;
+using Pondrift.Platform;
+using Pondrift.Platform.Desktop;
+using Pondrift.Scenes;
+
+namespace Pondrift.Bench;
+
+/// <summary>
+/// The floor-pace run of <see cref="FloorRun"/> in the real window: the desktop host, its renderers and
+/// the real scene, measured by the host's own measurement and closed when it is done.
+/// </summary>
+/// <remarks>
+/// <c>--pace none</c> raises the game's target rate to the pacer's ceiling (1000 frames a second), which a
+/// drawn frame under software rendering does not reach, so frames run back to back; the report's
+/// waited-ms-per-frame shows whether the pacer waited at all. <c>--pace 120</c> is the shipped pace.
+/// </remarks>
+public static class FloorWindow
+{
+    public static int Run(string[] args)
+    {
+        var size = (Width: 540, Height: 960);
+        var pace = "120";
+        var seconds = 10.0;
+        int? frames = null;
+        var warmup = 2 + FloorRun.FillSeconds;
+        string? dataDir = null;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            var value = args[i + 1];
+            switch (args[i])
+            {
+                case "--size" when LaunchOptions.TryParseSize(value, out var parsed):
+                    size = parsed;
+                    break;
+                case "--pace" when value is "120" or "none":
+                    pace = value;
+                    break;
+                case "--measure":
+                    seconds = double.Parse(value, CultureInfo.InvariantCulture);
+                    break;
+                case "--frames":
+                    frames = int.Parse(value, CultureInfo.InvariantCulture);
+                    break;
+                case "--warmup":
+                    warmup = double.Parse(value, CultureInfo.InvariantCulture);
+                    break;
+                case "--data-dir":
+                    dataDir = value;
+                    break;
+                default:
+                    Console.Error.WriteLine($"window: unknown option or value {args[i]} {value}");
+                    return 2;
+            }
+        }
+
+        var options = new DesktopOptions
+        {
+            WindowSize = size,
+            Seed = 1,
+            DataFolder = dataDir,
+            MeasureSeconds = seconds,
+            MeasureFrames = frames,
+            MeasureWarmupSeconds = warmup,
+        };
+        var code = DesktopHost.Run(options, engine => Load(engine, pace == "none"));
+        Console.WriteLine(FieldWatch.Summary);
+        return code;
+    }
+
+    private static void Load(Engine engine, bool unpaced)
+    {
+        Orvex.DailyRewardController.Instance = null;
+        GameScene.Load(engine);
+        var pilot = AutoPlaySetup.Attach(engine.Scene);
+        pilot.mistakeChance = 0;
+        engine.Scene.Create("Floor Pace").Add<FloorPace>();
+        engine.Scene.Create("Field Watch").Add<FieldWatch>();
+        if (unpaced)
+        {
+            // Set after the load: the game manager asks for 120 when it is created.
+            engine.Clock.TargetFrameRate = 1000;
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Pondrift.Platform.Desktop;
+
+/// <summary>
+/// Measures a windowed process from the inside: when its first frame was on screen, then, after a
+/// warm-up, the CPU time, allocations and drawing of a stretch of frames, and the peak working set.
+/// The result is one line of <c>name=value</c> pairs, read by bench/run-performance.sh.
+/// </summary>
+/// <remarks>
+/// The bare MonoGame program in bench/ compiles this same file, so both sides of every comparison
+/// are measured by the same code. Call <see cref="FrameShown"/> on the game's thread once per frame,
+/// right after the frame was presented. Nothing in a measured frame allocates here: the readings
+/// that do (the process's CPU time and working set) are taken outside the stretch, before its
+/// allocation count starts and after it stops.
+/// </remarks>
+internal sealed partial class RunMeasure
+{
+    private const int ClockThreadCpuTime = 3;
+
+    private readonly double _warmupSeconds;
+    private readonly double _seconds;
+    private readonly int? _frames;
+    private readonly Stopwatch _sinceFirstFrame = new();
+    private bool _measuring;
+    private double _firstFrameMilliseconds;
+    private long _firstFrameUnixMilliseconds;
+    private double _wallAtStart;
+    private TimeSpan _processCpuAtStart;
+    private double _threadCpuAtStart;
+    private long _allocatedAtStart;
+    private int _collectionsAtStart;
+    private double _waitedAtStart;
+    private int _frameCount;
+    private long _sprites;
+    private long _drawCalls;
+
+    /// <param name="warmupSeconds">Seconds after the first frame before the measured stretch begins.</param>
+    /// <param name="seconds">Length of the measured stretch.</param>
+    /// <param name="frames">Ends the stretch after this many frames if that comes first.</param>
+    public RunMeasure(double warmupSeconds, double seconds, int? frames)
+    {
+        _warmupSeconds = Math.Max(0, warmupSeconds);
+        _seconds = seconds;
+        _frames = frames;
+    }
+
+    /// <summary>The line to print, once the stretch is over; null until then.</summary>
+    public string? Report { get; private set; }
+
+    /// <param name="sprites">Sprites and glyphs the frame drew through sprite batches.</param>
+    /// <param name="drawCalls">Draw calls the frame made.</param>
+    /// <param name="secondsWaitedInAll">Seconds the host's pacing has waited since it began, or 0 when it does not pace.</param>
+    /// <returns>True once the stretch is over and <see cref="Report"/> is ready.</returns>
+    public bool FrameShown(long sprites, long drawCalls, double secondsWaitedInAll)
+    {
+        if (Report is not null)
+        {
+            return true;
+        }
+
+        if (!_sinceFirstFrame.IsRunning)
+        {
+            _firstFrameUnixMilliseconds = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            using var self = Process.GetCurrentProcess();
+            _firstFrameMilliseconds = (DateTime.Now - self.StartTime).TotalMilliseconds;
+            _sinceFirstFrame.Start();
+            return false;
+        }
+
+        var now = _sinceFirstFrame.Elapsed.TotalSeconds;
+        if (!_measuring)
+        {
+            if (now >= _warmupSeconds)
+            {
+                Begin(now, secondsWaitedInAll);
+            }
+
+            return false;
+        }
+
+        _frameCount++;
+        _sprites += sprites;
+        _drawCalls += drawCalls;
+        if (now - _wallAtStart < _seconds && (_frames is not { } limit || _frameCount < limit))
+        {
+            return false;
+        }
+
+        End(now, secondsWaitedInAll);
+        return true;
+    }
+
+    private void Begin(double now, double waited)
+    {
+        using (var self = Process.GetCurrentProcess())
+        {
+            _processCpuAtStart = self.TotalProcessorTime;
+        }
+
+        _measuring = true;
+        _wallAtStart = now;
+        _waitedAtStart = waited;
+        _threadCpuAtStart = ThreadCpuSeconds();
+        _collectionsAtStart = GC.CollectionCount(0);
+        // Last, so that nothing above counts as the stretch's allocation.
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void End(double now, double waited)
+    {
+        // First, for the same reason.
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        var collections = GC.CollectionCount(0) - _collectionsAtStart;
+        var threadCpu = ThreadCpuSeconds() - _threadCpuAtStart;
+        var wall = now - _wallAtStart;
+        TimeSpan processCpu;
+        long peakWorkingSet;
+        long workingSet;
+        using (var self = Process.GetCurrentProcess())
+        {
+            processCpu = self.TotalProcessorTime - _processCpuAtStart;
+            peakWorkingSet = self.PeakWorkingSet64;
+            workingSet = self.WorkingSet64;
+        }
+
+        var frames = Math.Max(1, _frameCount);
+        var line = FormattableString.Invariant(
+            $"measure: first-frame-ms={_firstFrameMilliseconds:F0} first-frame-unix-ms={_firstFrameUnixMilliseconds} ")
+            + FormattableString.Invariant(
+            $"frames={_frameCount} seconds={wall:F3} fps={_frameCount / wall:F1} ")
+            + FormattableString.Invariant(
+            $"process-cpu-ms-per-frame={processCpu.TotalMilliseconds / frames:F4} process-cpu-ms-per-second={processCpu.TotalMilliseconds / wall:F1} ")
+            + (double.IsNaN(threadCpu)
+                ? "thread-cpu-ms-per-frame=n/a thread-cpu-ms-per-second=n/a "
+                : FormattableString.Invariant($"thread-cpu-ms-per-frame={threadCpu * 1000 / frames:F4} thread-cpu-ms-per-second={threadCpu * 1000 / wall:F1} "))
+            + FormattableString.Invariant(
+            $"waited-ms-per-frame={(waited - _waitedAtStart) * 1000 / frames:F3} ")
+            + FormattableString.Invariant(
+            $"allocated-bytes={allocated} allocated-bytes-per-frame={(double)allocated / frames:F2} gen0-collections={collections} ")
+            + FormattableString.Invariant(
+            $"sprites-per-frame={(double)_sprites / frames:F1} draw-calls-per-frame={(double)_drawCalls / frames:F1} ")
+            + FormattableString.Invariant(
+            $"working-set-mb={workingSet / 1048576.0:F1} peak-working-set-mb={peakWorkingSet / 1048576.0:F1}");
+        Report = line;
+    }
+
+    /// <summary>CPU seconds of the calling thread so far; NaN where the system offers no per-thread clock here.</summary>
+    private static unsafe double ThreadCpuSeconds()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return double.NaN;
+        }
+
+        // struct timespec { time_t tv_sec; long tv_nsec; } on 64-bit Linux.
+        var time = stackalloc long[2];
+        return ClockGetTime(ClockThreadCpuTime, time) == 0 ? time[0] + (time[1] / 1e9) : double.NaN;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static unsafe partial int ClockGetTime(int clockId, long* time);
+}
