@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Pondrift.Platform;
 
 /// <summary>
@@ -24,22 +22,13 @@ public sealed class DesktopShareBridge(ILogSink log, string? dataFolder) : IShar
             return false;
         }
 
-        var start = new ProcessStartInfo
+        if (SystemOpener.TryLaunch(path, out var error))
         {
-            FileName = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open",
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(path);
-        try
-        {
-            using var process = Process.Start(start);
-            return process is not null;
+            return true;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            log.Line($"Pondrift: the picture {path} is saved, but no program could be opened to share it: {e.Message}");
-            return false;
-        }
+
+        log.Line($"Pondrift: the picture {path} is saved, but no program could be opened to share it: {error}");
+        return false;
     }
 
     private bool TryLocalPicture(string address, out string path)

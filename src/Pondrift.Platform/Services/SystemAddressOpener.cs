@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Pondrift.Platform;
 
 /// <summary>
@@ -16,27 +14,12 @@ public sealed class SystemAddressOpener(ILogSink log) : IAddressOpener
             return false;
         }
 
-        var start = new ProcessStartInfo { UseShellExecute = false };
-        if (OperatingSystem.IsWindows())
+        if (SystemOpener.TryLaunch(normalised, out var error))
         {
-            start.FileName = "rundll32.exe";
-            start.ArgumentList.Add("url.dll,FileProtocolHandler");
-        }
-        else
-        {
-            start.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            return true;
         }
 
-        start.ArgumentList.Add(normalised);
-        try
-        {
-            using var process = Process.Start(start);
-            return process is not null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            log.Line($"Pondrift: could not open {normalised}: {e.Message}");
-            return false;
-        }
+        log.Line($"Pondrift: could not open {normalised}: {error}");
+        return false;
     }
 }
