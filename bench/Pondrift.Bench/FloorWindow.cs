@@ -22,7 +22,7 @@ public static class FloorWindow
         var pace = "120";
         var seconds = 10.0;
         int? frames = null;
-        var warmup = 2 + FloorRun.FillSeconds;
+        var warmup = 8.0;
         string? dataDir = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {

@@ -76,8 +76,9 @@ public static class InputLatency
     {
         var queue = engine.Input.Queue;
         var width = engine.Screen.Width;
-        var left = new Vector2(width * 0.25f, 300f);
-        var right = new Vector2(width * 0.75f, 300f);
+        // Mid-height: no interface element lies there to take the press.
+        var left = new Vector2(width * 0.25f, engine.Screen.Height * 0.5f);
+        var right = new Vector2(width * 0.75f, engine.Screen.Height * 0.5f);
         switch (press)
         {
             case Press.LeftKey:

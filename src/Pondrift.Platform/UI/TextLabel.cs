@@ -24,16 +24,18 @@ public sealed class TextLabel : Component
     /// <summary>Sets the text to the decimal digits of a number, without allocating when it has not changed.</summary>
     public void SetNumber(int value, string prefix = "")
     {
-        if (_lastNumber == value && _lastPrefix == prefix && _text.Length > 0)
+        // The text is still the one this wrote, for the same number: nothing to do.
+        if (ReferenceEquals(_text, _numberText) && _lastNumber == value && _lastPrefix == prefix)
         {
             return;
         }
 
         _lastNumber = value;
         _lastPrefix = prefix;
-        _text = prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _text = _numberText = prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private int _lastNumber;
     private string _lastPrefix = "";
+    private string? _numberText;
 }

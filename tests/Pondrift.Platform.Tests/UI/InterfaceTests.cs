@@ -173,4 +173,23 @@ public class InterfaceTests
             ["menu", "logo", "late child", "popup"],
             host.Engine.Interface.DrawOrder.Select(e => e.Object.Name));
     }
+
+    [Fact]
+    public void A_number_label_writes_its_number_again_after_other_text_replaced_it()
+    {
+        var host = new HeadlessHost();
+        TextLabel label = null!;
+        host.Load(scene => label = scene.Create("score").Add<TextLabel>());
+
+        label.SetNumber(12);
+        var first = label.Text;
+        label.SetNumber(12);
+        Assert.Same(first, label.Text);
+
+        label.Text = "ÖDÜL HAZIR!";
+        label.SetNumber(12);
+        Assert.Equal("12", label.Text);
+        label.SetNumber(12, "Skor: ");
+        Assert.Equal("Skor: 12", label.Text);
+    }
 }
