@@ -28,6 +28,21 @@ public sealed record BareOptions
 
     public int FrameRate { get; init; } = 120;
 
+    /// <summary>
+    /// Screens' worth of whole-window quads among <see cref="Quads"/> (2.5: two whole ones and one of half
+    /// the height), so the software rasteriser fills as many pixels as it does for the game's frame.
+    /// </summary>
+    public double Fill { get; init; } = 1;
+
+    /// <summary>
+    /// Attribution only, off in the anchor: draw into a render target of the window's size and copy it
+    /// to the window, as the game's letterboxing does.
+    /// </summary>
+    public bool Target { get; init; }
+
+    /// <summary>Attribution only: cycle the token quads over this many textures, one draw call per switch.</summary>
+    public int Textures { get; init; } = 1;
+
     public double MeasureSeconds { get; init; } = 10;
 
     public int? MeasureFrames { get; init; }
@@ -49,6 +64,9 @@ public sealed record BareOptions
                 "--font-pixels" => options with { FontPixels = Whole(value) },
                 "--pace" => value is "fixed" or "none" ? options with { Pace = value } : throw new ArgumentException("--pace is fixed or none."),
                 "--fps" => options with { FrameRate = Whole(value) },
+                "--fill" => options with { Fill = double.Parse(value, CultureInfo.InvariantCulture) },
+                "--target" => options with { Target = value == "yes" },
+                "--textures" => options with { Textures = Math.Max(1, Whole(value)) },
                 "--measure" => options with { MeasureSeconds = double.Parse(value, CultureInfo.InvariantCulture) },
                 "--frames" => options with { MeasureFrames = Whole(value) },
                 "--warmup" => options with { WarmupSeconds = double.Parse(value, CultureInfo.InvariantCulture) },

@@ -1,28 +1,34 @@
-using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Pondrift.Platform.Desktop;
 
-/// <summary>Reads the play area's finished frame back from the graphics card.</summary>
-internal sealed class DesktopFrameReader(Func<RenderTarget2D?> target) : IFrameReader
+/// <summary>
+/// Reads the play area's finished frame back from the window's back buffer. The engine asks at the end
+/// of the frame, after everything is drawn and before the frame is presented, while the back buffer
+/// still holds it.
+/// </summary>
+internal sealed class DesktopFrameReader(Func<DesktopHost?> host) : IFrameReader
 {
     private XnaColor[] _pixels = [];
 
     public CapturedFrame ReadFinishedFrame()
     {
-        var frame = target();
-        if (frame is null)
+        var game = host();
+        var device = game?.GraphicsDevice;
+        if (game is null || device is null)
         {
             return new CapturedFrame(1, 1, new byte[3]);
         }
 
-        var count = frame.Width * frame.Height;
+        var area = game.PlayAreaInBackBuffer;
+        var count = area.Width * area.Height;
         if (_pixels.Length != count)
         {
             _pixels = new XnaColor[count];
         }
 
-        frame.GetData(_pixels);
+        // Rows come top first, as a picture file wants them.
+        device.GetBackBufferData(area, _pixels, 0, count);
         var rgb = new byte[count * 3];
         for (var i = 0; i < count; i++)
         {
@@ -31,6 +37,6 @@ internal sealed class DesktopFrameReader(Func<RenderTarget2D?> target) : IFrameR
             rgb[(i * 3) + 2] = _pixels[i].B;
         }
 
-        return new CapturedFrame(frame.Width, frame.Height, rgb);
+        return new CapturedFrame(area.Width, area.Height, rgb);
     }
 }

@@ -22,9 +22,11 @@ public sealed class DesktopHost : Game
     private readonly FrameRateMeter _meter = new();
     private readonly RawPointerEvent[] _pointerEvents = new RawPointerEvent[SdlEventWatch.DefaultCapacity];
     private RunMeasure? _measure;
+    private float _secondsSinceLastFrame;
+    private bool _waitedAfterFrame;
     private SdlEventWatch? _pointerWatch;
     private SpriteBatch? _batch;
-    private RenderTarget2D? _frame;
+    private TextureCache? _textures;
     private WorldRenderer? _world;
     private InterfaceRenderer? _interface;
     private PlayArea _area;
@@ -84,7 +86,6 @@ public sealed class DesktopHost : Game
 
         var preferences = new PreferencesStore(usableFolder is null ? null : Path.Combine(usableFolder, PreferencesStore.FileName), log);
         var assets = options.AssetsFolder is null ? AssetLibrary.BesideProgram() : new AssetLibrary(options.AssetsFolder);
-        RenderTarget2D? frame = null;
         DesktopHost? host = null;
         try
         {
@@ -97,13 +98,12 @@ public sealed class DesktopHost : Game
                 Assets = assets,
                 AudioDevice = DesktopAudioDevice.OpenOrSilence(log),
                 Opener = new SystemAddressOpener(log),
-                FrameReader = new DesktopFrameReader(() => frame),
+                FrameReader = new DesktopFrameReader(() => host),
                 Analytics = new JsonLinesAnalytics(
                     usableFolder is null ? null : Path.Combine(usableFolder, JsonLinesAnalytics.FileName), log, new SystemWallClock()),
                 Share = new DesktopShareBridge(log, usableFolder),
             });
             host = new DesktopHost(options, load, engine);
-            host.FrameChanged += rt => frame = rt;
             host.Run();
             return 0;
         }
@@ -119,7 +119,8 @@ public sealed class DesktopHost : Game
         }
     }
 
-    internal event Action<RenderTarget2D?>? FrameChanged;
+    /// <summary>Where the play area lies in the window's back buffer, in pixels from the top left.</summary>
+    internal Rectangle PlayAreaInBackBuffer => new(_area.X, _area.Y, _area.Width, _area.Height);
 
     private const string DisplayHint =
         "Pondrift needs a display: set DISPLAY to a running X server, or start a virtual one with Xvfb (for example: xvfb-run -a dotnet run --project src/Pondrift).";
@@ -176,7 +177,7 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        var textures = new TextureCache(GraphicsDevice, Engine.Log);
+        var textures = _textures = new TextureCache(GraphicsDevice, Engine.Log);
         _world = new WorldRenderer(textures);
         var assets = Engine.Assets ?? AssetLibrary.BesideProgram();
         _interface = new InterfaceRenderer(textures, assets.Font(_options.DefaultFont), Engine.Log);
@@ -187,24 +188,31 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        // The wait for this frame normally came at the end of the last one (see EndDraw).
+        var seconds = _waitedAfterFrame ? _secondsSinceLastFrame : _pacer.WaitForNextFrame(FrameRate);
+        _waitedAfterFrame = false;
         if (_paused)
         {
-            // Standing still needs few frames; what the player does elsewhere is not the game's.
-            _pacer.WaitForNextFrame(PausedFrameRate);
             ForwardPointerEvents();
             Engine.Input.Queue.Clear();
             base.Update(gameTime);
             return;
         }
 
-        var seconds = _pacer.WaitForNextFrame(Engine.Clock.TargetFrameRate);
-        _meter.BeginWork();
+        if (_options.ShowFrameRate)
+        {
+            _meter.BeginWork();
+        }
+
         ForwardPointerEvents();
         Engine.Step(seconds);
         base.Update(gameTime);
     }
 
     private const int PausedFrameRate = 20;
+
+    /// <summary>Standing still needs few frames; what the player does elsewhere is not the game's.</summary>
+    private int FrameRate => _paused ? PausedFrameRate : Engine.Clock.TargetFrameRate;
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
@@ -218,6 +226,7 @@ public sealed class DesktopHost : Game
     {
         // The frame after a pause is as long as any other: the time away is not the game's.
         _pacer.Restart();
+        _waitedAfterFrame = false;
         if (_paused)
         {
             Engine.Log.Line(FormattableString.Invariant($"Pondrift: resumed at game time {Engine.Clock.TimeExact:F3} s"));
@@ -230,34 +239,40 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var device = GraphicsDevice;
-        if (_frame is null || _batch is null || _world is null || _interface is null)
+        if (_batch is null || _textures is null || _world is null || _interface is null)
         {
             return;
         }
 
-        device.SetRenderTarget(_frame);
+        // The play area is drawn straight into the window through a viewport. A frame of its own,
+        // copied into the window afterwards, cost the software rasteriser a whole extra pass and
+        // the game's thread the switch between the two (see docs/PERFORMANCE.md).
+        var window = device.PresentationParameters.Bounds;
+        var area = PlayAreaInBackBuffer;
+        device.Viewport = new Viewport(window);
         var background = Engine.Drawing.MainCamera?.Background ?? Colour.Black;
         device.Clear(background.Premultiplied());
+        if (area != window)
+        {
+            DrawLetterbox(_batch, window, area);
+        }
+
+        device.Viewport = new Viewport(area);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        _world.Draw(_batch, Engine, _frame.Width, _frame.Height);
-        _interface.Draw(_batch, Engine, _frame.Width, _frame.Height);
+        _world.Draw(_batch, Engine, area.Width, area.Height);
+        _interface.Draw(_batch, Engine, area.Width, area.Height);
         if (_paused)
         {
-            _interface.DrawVeil(_batch, _frame.Width, _frame.Height, PausedText);
+            _interface.DrawVeil(_batch, area.Width, area.Height, PausedText);
         }
 
         if (_frameRateText is not null)
         {
-            _interface.DrawCorner(_batch, _frameRateText, _frame.Width);
+            _interface.DrawCorner(_batch, _frameRateText, area.Width);
         }
 
         _batch.End();
-
-        device.SetRenderTarget(null);
-        device.Clear(XnaColor.Black);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        _batch.Draw(_frame, new Rectangle(_area.X, _area.Y, _area.Width, _area.Height), XnaColor.White);
-        _batch.End();
+        device.Viewport = new Viewport(window);
 
         if (!_paused)
         {
@@ -265,13 +280,14 @@ public sealed class DesktopHost : Game
         }
 
         base.Draw(gameTime);
-        if (_paused)
+        // The meter writes its report once a second: a string nobody reads unless the rate is shown.
+        if (_paused || !_options.ShowFrameRate)
         {
             return;
         }
 
         _meter.EndWork(_pacer.SecondsWaited);
-        if (_options.ShowFrameRate && _meter.TakeReport() is { } report)
+        if (_meter.TakeReport() is { } report)
         {
             _frameRateText = report;
             Engine.Log.Line("Pondrift: " + report);
@@ -279,6 +295,18 @@ public sealed class DesktopHost : Game
     }
 
     private const string PausedText = "DURAKLATILDI";
+
+    /// <summary>Black over the parts of the window the play area leaves (it is centred, so at most two bars).</summary>
+    private void DrawLetterbox(SpriteBatch batch, Rectangle window, Rectangle area)
+    {
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        var white = _textures!.White;
+        batch.Draw(white, new Rectangle(0, 0, window.Width, area.Y), XnaColor.Black);
+        batch.Draw(white, new Rectangle(0, area.Bottom, window.Width, window.Height - area.Bottom), XnaColor.Black);
+        batch.Draw(white, new Rectangle(0, area.Y, area.X, area.Height), XnaColor.Black);
+        batch.Draw(white, new Rectangle(area.Right, area.Y, window.Width - area.Right, area.Height), XnaColor.Black);
+        batch.End();
+    }
 
     protected override void EndDraw()
     {
@@ -291,6 +319,12 @@ public sealed class DesktopHost : Game
             _measure = null;
             Exit();
         }
+
+        // Waiting here, after the frame is on screen and before MonoGame pumps the window's events,
+        // means a key that goes down during the wait is read by the very next frame. Waiting at the
+        // start of Update instead would leave it queued behind that wait, a frame later.
+        _secondsSinceLastFrame = _pacer.WaitForNextFrame(FrameRate);
+        _waitedAfterFrame = true;
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -305,7 +339,6 @@ public sealed class DesktopHost : Game
         if (disposing)
         {
             _pointerWatch?.Dispose();
-            _frame?.Dispose();
             _batch?.Dispose();
         }
 
@@ -319,14 +352,6 @@ public sealed class DesktopHost : Game
         var height = Math.Max(1, bounds.Height);
         _area = PlayArea.Fit(width, height);
         Engine.Screen.Resize(_area.Width, _area.Height);
-        if (GraphicsDevice is null || (_frame is not null && _frame.Width == _area.Width && _frame.Height == _area.Height))
-        {
-            return;
-        }
-
-        _frame?.Dispose();
-        _frame = new RenderTarget2D(GraphicsDevice, _area.Width, _area.Height, false, SurfaceFormat.Color, DepthFormat.None);
-        FrameChanged?.Invoke(_frame);
     }
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)

@@ -1,14 +1,23 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Pondrift.Platform.Desktop;
 
 /// <summary>
-/// Spaces frames evenly at the target rate by sleeping, rather than spinning, until shortly before
-/// each frame is due; the last fraction of a millisecond is waited out with yields.
+/// Spaces frames evenly at the target rate by sleeping, rather than spinning, until each frame is due.
 /// </summary>
-internal sealed class FramePacer
+/// <remarks>
+/// On Linux the wait is one sleep to the microsecond (clock_nanosleep), which wakes a few tens of
+/// microseconds late and costs no CPU. Elsewhere <see cref="Thread.Sleep(int)"/> counts whole
+/// milliseconds, so it sleeps until shortly before the frame is due and the last fraction of a
+/// millisecond is waited out with yields. The schedule is absolute, so a late wake-up never adds up.
+/// </remarks>
+internal sealed partial class FramePacer
 {
     private const double SpinMargin = 0.0007;
+    private const int ClockMonotonic = 1;
+
+    private static readonly bool PreciseSleep = OperatingSystem.IsLinux();
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _nextFrameAt;
@@ -30,14 +39,23 @@ internal sealed class FramePacer
         var period = 1.0 / Math.Clamp(framesPerSecond, 10, 1000);
         var now = _clock.Elapsed.TotalSeconds;
         var began = now;
-        if (_nextFrameAt - now > SpinMargin)
+        while (_nextFrameAt > now)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(_nextFrameAt - now - SpinMargin));
-        }
+            var left = _nextFrameAt - now;
+            if (PreciseSleep)
+            {
+                Sleep(left);
+            }
+            else if (left > SpinMargin)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(left - SpinMargin));
+            }
+            else
+            {
+                Thread.Yield();
+            }
 
-        while ((now = _clock.Elapsed.TotalSeconds) < _nextFrameAt)
-        {
-            Thread.Yield();
+            now = _clock.Elapsed.TotalSeconds;
         }
 
         SecondsWaited += now - began;
@@ -48,4 +66,18 @@ internal sealed class FramePacer
         _lastFrameAt = now;
         return (float)elapsed;
     }
+
+    private static unsafe void Sleep(double seconds)
+    {
+        // struct timespec { time_t tv_sec; long tv_nsec; } on 64-bit Linux. An interrupted sleep
+        // simply returns early; the caller looks at the clock and sleeps again.
+        var nanoseconds = (long)(seconds * 1e9);
+        var request = stackalloc long[2];
+        request[0] = nanoseconds / 1_000_000_000;
+        request[1] = nanoseconds % 1_000_000_000;
+        _ = ClockNanosleep(ClockMonotonic, 0, request, null);
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_nanosleep")]
+    private static unsafe partial int ClockNanosleep(int clockId, int flags, long* request, long* remaining);
 }

@@ -216,16 +216,23 @@ public sealed class Scene
             }
         }
 
+        var removed = false;
         for (var i = _dueScratch.Count - 1; i >= 0; i--)
         {
             if (_dueScratch[i].Exists)
             {
                 _engine.RemoveNow(_dueScratch[i]);
+                removed = true;
             }
         }
 
         _dueScratch.Clear();
-        _engine.CompactAfterRemoval();
+        // A destruction with a delay waits in the queue for many frames; walking every component and
+        // object to compact them is only needed in the frames where something actually left.
+        if (removed)
+        {
+            _engine.CompactAfterRemoval();
+        }
     }
 
     internal int PendingDestructions => _destroyQueue.Count;

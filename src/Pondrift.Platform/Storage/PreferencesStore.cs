@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -17,9 +18,19 @@ public sealed class PreferencesStore
 {
     public const string FileName = "prefs.json";
 
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly ILogSink _log;
     private string? _lastSaveProblem;
+
+    // The game changes a value with nearly every point it scores, so a flush comes about once a second
+    // during play: what it writes with is made once and reused.
+    private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private readonly List<string> _sortedKeys = [];
+    private Utf8JsonWriter? _writer;
+    private string? _temporaryPath;
+    private bool _folderReady;
 
     public PreferencesStore(string? filePath, ILogSink log)
     {
@@ -76,20 +87,21 @@ public sealed class PreferencesStore
             return true;
         }
 
-        var temporary = FilePath + ".tmp";
+        var temporary = _temporaryPath ??= FilePath + ".tmp";
         try
         {
             var folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder))
+            if (!_folderReady && !string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
             }
 
-            var bytes = Serialise();
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            _folderReady = true;
+            Serialise();
+            using (var file = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(file, _buffer.WrittenSpan, 0);
+                RandomAccess.FlushToDisk(file);
             }
 
             File.Move(temporary, FilePath, overwrite: true);
@@ -99,6 +111,8 @@ public sealed class PreferencesStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The folder may have gone since: the next try makes it again.
+            _folderReady = false;
             TryDelete(temporary);
             if (_lastSaveProblem != e.Message)
             {
@@ -121,29 +135,38 @@ public sealed class PreferencesStore
         IsDirty = true;
     }
 
-    private byte[] Serialise()
+    /// <summary>Writes the values, sorted by key, as indented JSON and a line end into the reused buffer.</summary>
+    private void Serialise()
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        _buffer.ResetWrittenCount();
+        var writer = _writer ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        writer.Reset(_buffer);
+        _sortedKeys.Clear();
+        foreach (var key in _values.Keys)
         {
-            writer.WriteStartObject();
-            foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                if (value.IsText)
-                {
-                    writer.WriteString(key, value.Text);
-                }
-                else
-                {
-                    writer.WriteNumber(key, value.Number);
-                }
-            }
-
-            writer.WriteEndObject();
+            _sortedKeys.Add(key);
         }
 
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        _sortedKeys.Sort(OrdinalOrder);
+        writer.WriteStartObject();
+        for (var i = 0; i < _sortedKeys.Count; i++)
+        {
+            var key = _sortedKeys[i];
+            var value = _values[key];
+            if (value.IsText)
+            {
+                writer.WriteString(key, value.Text);
+            }
+            else
+            {
+                writer.WriteNumber(key, value.Number);
+            }
+        }
+
+        writer.WriteEndObject();
+        writer.Flush();
+        _buffer.GetSpan(1)[0] = (byte)'\n';
+        _buffer.Advance(1);
     }
 
     private void Load(string path)
