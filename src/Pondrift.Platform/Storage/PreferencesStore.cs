@@ -30,7 +30,6 @@ public sealed class PreferencesStore
     private readonly List<string> _sortedKeys = [];
     private Utf8JsonWriter? _writer;
     private string? _temporaryPath;
-    private bool _folderReady;
 
     public PreferencesStore(string? filePath, ILogSink log)
     {
@@ -90,18 +89,22 @@ public sealed class PreferencesStore
         var temporary = _temporaryPath ??= FilePath + ".tmp";
         try
         {
-            var folder = Path.GetDirectoryName(FilePath);
-            if (!_folderReady && !string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            _folderReady = true;
             Serialise();
-            using (var file = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            try
             {
-                RandomAccess.Write(file, _buffer.WrittenSpan, 0);
-                RandomAccess.FlushToDisk(file);
+                WriteTemporary(temporary);
+            }
+            catch (DirectoryNotFoundException)
+            {
+                // The folder is made at the first save, and made again if it has gone since.
+                var folder = Path.GetDirectoryName(FilePath);
+                if (string.IsNullOrEmpty(folder))
+                {
+                    throw;
+                }
+
+                Directory.CreateDirectory(folder);
+                WriteTemporary(temporary);
             }
 
             File.Move(temporary, FilePath, overwrite: true);
@@ -111,8 +114,6 @@ public sealed class PreferencesStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The folder may have gone since: the next try makes it again.
-            _folderReady = false;
             TryDelete(temporary);
             if (_lastSaveProblem != e.Message)
             {
@@ -133,6 +134,13 @@ public sealed class PreferencesStore
 
         _values[key] = value;
         IsDirty = true;
+    }
+
+    private void WriteTemporary(string path)
+    {
+        using var file = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(file, _buffer.WrittenSpan, 0);
+        RandomAccess.FlushToDisk(file);
     }
 
     /// <summary>Writes the values, sorted by key, as indented JSON and a line end into the reused buffer.</summary>

@@ -57,6 +57,28 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.False(File.Exists(PrefsPath + ".tmp"));
     }
 
+    [Fact]
+    public void A_later_save_writes_exactly_the_values_left_and_makes_the_folder_again_if_it_went()
+    {
+        var folder = Path.Combine(_folder, "nested");
+        var path = Path.Combine(folder, PreferencesStore.FileName);
+        var store = new PreferencesStore(path, _log);
+        store.SetString("ORVEX_NEXT_DAILY_REWARD_TIME", "-8584700000000000000");
+        store.SetInt("money", 125);
+        Assert.True(store.Flush());
+
+        // The second file is shorter than the first, written with what the first save wrote with.
+        Directory.Delete(folder, recursive: true);
+        store.DeleteKey("ORVEX_NEXT_DAILY_REWARD_TIME");
+        store.SetInt("money", 7);
+        Assert.True(store.Flush());
+
+        var reloaded = new PreferencesStore(path, _log);
+        Assert.Equal(["money"], reloaded.Keys);
+        Assert.Equal(7, reloaded.GetInt("money"));
+        Assert.Empty(_log.Lines);
+    }
+
     public static TheoryData<string, byte[]> BrokenFiles() => new()
     {
         { "empty", [] },

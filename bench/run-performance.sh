@@ -1,0 +1,196 @@
+#!/usr/bin/env bash
+# The seven performance figures of docs/PERFORMANCE.md, each beside its anchor, in one run:
+#
+#   bash bench/run-performance.sh
+#
+# 1 and 5 are BenchmarkDotNet benchmarks; 6 and the allocation census are frame counts of the engine
+# headless; 2, 3, 4 and 7 run the real window under a private Xvfb against the bare MonoGame program
+# (bench/Pondrift.BareFrame), back to back, both measured by the same code (--measure, RunMeasure.cs).
+# Needs the .NET SDK, Xvfb and software GL (Mesa). Takes about fifteen minutes; nothing here is part of CI.
+# Everything it reads and writes goes to $PERF_OUT (artifacts/performance by default).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+root=$(pwd)
+out=${PERF_OUT:-$root/artifacts/performance}
+rounds=${PERF_ROUNDS:-3}
+rm -rf "$out"
+mkdir -p "$out"
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+log() { printf '%s\n' "$*" | tee -a "$out/summary.txt"; }
+# The value of name=value in a file of measurement lines (the last such line).
+kv() { grep -o "$2=[^ ]*" "$1" | tail -1 | cut -d= -f2; }
+median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "nan"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b == 0) print "nan"; else printf "%.2f", a / b }'; }
+# A BenchmarkDotNet time ("3.733 us", "850.1 ns") in microseconds.
+micros() { awk -v t="$1" 'BEGIN { split(t, p, " "); gsub(",", "", p[1]); f = (p[2] == "ns") ? 0.001 : (p[2] == "ms") ? 1000 : (p[2] == "s") ? 1e6 : 1; printf "%.4f", p[1] * f }'; }
+
+log "Pondrift performance, $(date -u '+%Y-%m-%d %H:%M UTC'), $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)"
+log ""
+
+dotnet build -c Release Pondrift.slnx -v quiet -nologo > "$out/build.txt"
+game="$root/src/Pondrift/bin/Release/net10.0/Pondrift"
+bench="$root/bench/Pondrift.Bench/bin/Release/net10.0/Pondrift.Bench"
+bare="$root/bench/Pondrift.BareFrame/bin/Release/net10.0/Pondrift.BareFrame"
+# Start-up is also measured as a player's copy would be published: compiled ahead of time
+# (ReadyToRun), the game and the bare program alike.
+for project in src/Pondrift bench/Pondrift.BareFrame; do
+  dotnet publish "$project" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
+    -o "$out/published/$(basename "$project")" -v quiet -nologo >> "$out/build.txt"
+done
+game_r2r="$out/published/Pondrift/Pondrift"
+bare_r2r="$out/published/Pondrift.BareFrame/Pondrift.BareFrame"
+
+# --- 1 and 5: BenchmarkDotNet -------------------------------------------------------------------
+"$bench" --filter '*FloorFrameBenchmark*' '*SimulationBenchmark*' --artifacts "$out/bdn" > "$out/benchmarks.txt" 2>&1
+csv_field() { # file column-name
+  python3 - "$1" "$2" <<'PY'
+import csv, sys
+rows = list(csv.DictReader(open(sys.argv[1], newline='')))
+print(rows[0][sys.argv[2]] if rows else "")
+PY
+}
+floor_csv="$out/bdn/results/Pondrift.Bench.FloorFrameBenchmark-report.csv"
+sim_csv="$out/bdn/results/Pondrift.Bench.SimulationBenchmark-report.csv"
+floor_mean=$(micros "$(csv_field "$floor_csv" Mean)")
+floor_alloc=$(csv_field "$floor_csv" Allocated)
+sim_mean=$(micros "$(csv_field "$sim_csv" Mean)")
+floor_state=$(grep -o '// floor run: .*' "$out/benchmarks.txt" | tail -1)
+sim_state=$(grep -o '// simulation: .*' "$out/benchmarks.txt" | tail -1)
+
+# The census: every headless frame of ten minutes of the floor-pace run, on its own.
+"$bench" census 600 > "$out/census.txt"
+# 6: frames from a press to the car's first movement.
+"$bench" latency > "$out/latency.txt" || true
+
+# --- the window figures: a private X server -----------------------------------------------------
+display=140
+while [ -e "/tmp/.X11-unix/X$display" ] || [ -e "/tmp/.X$display-lock" ]; do display=$((display + 1)); done
+Xvfb ":$display" -screen 0 1280x1200x24 -nolisten tcp > "$out/xvfb.txt" 2>&1 &
+xvfb=$!
+running=()
+cleanup() {
+  for pid in "${running[@]}"; do kill "$pid" 2> /dev/null || true; done
+  kill "$xvfb" 2> /dev/null || true
+}
+trap cleanup EXIT
+for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; done
+export DISPLAY=":$display"
+# Sound goes nowhere: OpenAL Soft's null output still mixes, as a sound card would make it.
+export ALSOFT_DRIVERS=null
+size=540x960
+
+# --- 2: a drawn frame, frames back to back ------------------------------------------------------
+# The floor-pace run in the real window first, to learn what it draws; then the bare program drawing
+# as many quads (as many screens of them), strings and glyphs; then both again, alternating.
+for round in $(seq "$rounds"); do
+  "$bench" window --pace none --measure 10 --size "$size" --data-dir "$out/data-drawn-$round" > "$out/drawn-game-$round.txt" 2>&1
+  f="$out/drawn-game-$round.txt"
+  if [ "$round" = 1 ]; then
+    glyphs=$(kv "$f" glyphs-per-frame)
+    strings=$(awk -v s="$(kv "$f" strings-per-frame)" 'BEGIN { printf "%d", s + 0.5 }')
+    quads=$(awk -v s="$(kv "$f" sprites-per-frame)" -v g="$glyphs" 'BEGIN { printf "%d", s - g + 0.5 }')
+    per=$(awk -v g="$glyphs" -v s="$strings" 'BEGIN { printf "%d", (s > 0 ? g / s : 0) + 0.5 }')
+    text=$(printf 'ABCDEFGHIJKLMNOPQRSTUVWXYZ' | cut -c1-"$per")
+    fill=$(kv "$f" fill-screens-per-frame)
+  fi
+  "$bare" --pace none --measure 10 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill" > "$out/drawn-bare-$round.txt" 2>&1
+done
+drawn_game=$(for r in $(seq "$rounds"); do kv "$out/drawn-game-$r.txt" process-cpu-ms-per-frame; done | median)
+drawn_bare=$(for r in $(seq "$rounds"); do kv "$out/drawn-bare-$r.txt" process-cpu-ms-per-frame; done | median)
+drawn_game_thread=$(for r in $(seq "$rounds"); do kv "$out/drawn-game-$r.txt" thread-cpu-ms-per-frame; done | median)
+drawn_bare_thread=$(for r in $(seq "$rounds"); do kv "$out/drawn-bare-$r.txt" thread-cpu-ms-per-frame; done | median)
+drawn_alloc=$(for r in $(seq "$rounds"); do kv "$out/drawn-game-$r.txt" allocated-bytes-per-frame; done | median)
+
+# --- 3: start-up, process start to the first frame on screen ------------------------------------
+# The clock is read just before the program is started and compared with the wall-clock time the
+# program prints for its first presented frame (a fresh data folder each time: a first launch).
+starts=$((rounds + 3))
+start_once() { # name program arguments...
+  local name=$1 started
+  shift
+  started=$(date +%s%3N)
+  "$@" > "$out/start-$name.txt" 2>&1
+  echo "launched-unix-ms=$started" >> "$out/start-$name.txt"
+}
+for round in $(seq "$starts"); do
+  start_once "game-$round" "$game" --size "$size" --measure 0.5 --data-dir "$out/data-start-game-$round"
+  start_once "bare-$round" "$bare" --measure 0.5 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill"
+  start_once "game-r2r-$round" "$game_r2r" --size "$size" --measure 0.5 --data-dir "$out/data-start-r2r-$round"
+  start_once "bare-r2r-$round" "$bare_r2r" --measure 0.5 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill"
+done
+first_frame() { echo $(($(kv "$1" first-frame-unix-ms) - $(kv "$1" launched-unix-ms))); }
+# The first round warms the disk cache; the rest count.
+start_of() { for r in $(seq 2 "$starts"); do first_frame "$out/start-$1-$r.txt"; done | median; }
+start_game=$(start_of game)
+start_bare=$(start_of bare)
+start_game_r2r=$(start_of game-r2r)
+start_bare_r2r=$(start_of bare-r2r)
+
+# --- 7: idle cost, the game's own thread at 120 frames a second ---------------------------------
+for round in $(seq "$rounds"); do
+  "$game" --size "$size" --measure 10 --data-dir "$out/data-idle-menu-$round" > "$out/idle-menu-$round.txt" 2>&1
+  "$bench" window --pace 120 --measure 10 --size "$size" --data-dir "$out/data-idle-run-$round" > "$out/idle-run-$round.txt" 2>&1
+  "$bare" --pace fixed --fps 120 --measure 10 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill" > "$out/idle-bare-$round.txt" 2>&1
+done
+idle_of() { for r in $(seq "$rounds"); do kv "$out/idle-$1-$r.txt" thread-cpu-ms-per-second; done | median; }
+idle_menu=$(idle_of menu)
+idle_run=$(idle_of run)
+idle_bare=$(idle_of bare)
+idle_fps=$(for r in $(seq "$rounds"); do kv "$out/idle-run-$r.txt" fps; done | median)
+
+# --- 4: memory after ten autoplayed runs ---------------------------------------------------------
+# The game plays by itself at eight times real time; at the end of every run (its line in the
+# analytics log) the working set and its peak so far are read from /proc. It plays on past ten:
+# garbage builds up until the first collection, so growth is judged over forty runs.
+memory_runs_wanted=${PERF_MEMORY_RUNS:-40}
+data="$out/data-memory"
+"$game" --size "$size" --autoplay --speed 8 --measure 3600 --data-dir "$data" > "$out/memory-game.txt" 2>&1 &
+pid=$!
+running+=("$pid")
+seen=0
+: > "$out/memory-runs.txt"
+deadline=$(($(date +%s) + 1800))
+while [ "$seen" -lt "$memory_runs_wanted" ] && kill -0 "$pid" 2> /dev/null && [ "$(date +%s)" -lt "$deadline" ]; do
+  lines=$( (grep -c '"Score"' "$data/analytics.jsonl" 2> /dev/null) || true)
+  lines=${lines:-0}
+  if [ "$lines" -gt "$seen" ]; then
+    seen=$lines
+    rss=$(awk '/^VmRSS/ { print $2 }' "/proc/$pid/status")
+    hwm=$(awk '/^VmHWM/ { print $2 }' "/proc/$pid/status")
+    echo "run=$seen rss-kb=$rss peak-kb=$hwm" >> "$out/memory-runs.txt"
+  fi
+  sleep 0.2
+done
+kill "$pid" 2> /dev/null || true
+wait "$pid" 2> /dev/null || true
+"$bare" --measure 20 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill" > "$out/memory-bare.txt" 2>&1
+memory_runs=$(wc -l < "$out/memory-runs.txt")
+# Columns: run=N rss-kb=R peak-kb=P, split on '=' and ' ': $2 run, $4 working set, $6 peak.
+at_run() { awk -F'[= ]' -v run="$1" -v col="$2" '$2 == run { printf "%.1f", $col / 1024 }' "$out/memory-runs.txt"; }
+memory_game=$(at_run 10 6)
+memory_peak_all=$(awk -F'[= ]' 'END { printf "%.1f", $6 / 1024 }' "$out/memory-runs.txt")
+memory_bare=$(kv "$out/memory-bare.txt" peak-working-set-mb)
+memory_trail=$(for r in 10 20 30 40; do printf 'run %s: %s MB  ' "$r" "$(at_run "$r" 4)"; done)
+
+# --- the summary ---------------------------------------------------------------------------------
+log "1. headless frame, floor-pace run (BenchmarkDotNet): $floor_mean us and $floor_alloc a frame"
+log "   goal: 0 B and at most 8.3 us (8.3 ms / 1000); the logic fits $(awk -v m="$floor_mean" 'BEGIN { printf "%d", 8300 / m }') times in 8.3 ms"
+log "   ${floor_state#// }"
+grep '^census:' "$out/census.txt" | sed 's/^/   /' | tee -a "$out/summary.txt" > /dev/null
+log "2. drawn frame, frames back to back, median of $rounds rounds: game $drawn_game ms vs bare $drawn_bare ms of process CPU a frame, ratio $(ratio "$drawn_game" "$drawn_bare") (goal at most 1.2)"
+log "   the game's thread alone: $drawn_game_thread ms vs $drawn_bare_thread ms, ratio $(ratio "$drawn_game_thread" "$drawn_bare_thread")"
+log "   bare drew --quads $quads --strings $strings --text $text --fill $fill; the game's thread allocated $drawn_alloc B a frame"
+grep '^window census:' "$out/drawn-game-1.txt" | sed 's/^/   /' | tee -a "$out/summary.txt" > /dev/null
+log "3. start-up to the first frame on screen, median of $((starts - 1)) warm starts (goal at most 1.3):"
+log "   as built (dotnet build, compiled as it runs): game $start_game ms vs bare $start_bare ms, ratio $(ratio "$start_game" "$start_bare")"
+log "   as published ReadyToRun: game $start_game_r2r ms vs bare $start_bare_r2r ms, ratio $(ratio "$start_game_r2r" "$start_bare_r2r")"
+log "4. peak working set after 10 autoplayed runs: game $memory_game MB vs bare $memory_bare MB, ratio $(ratio "$memory_game" "$memory_bare") (goal at most 1.3)"
+log "   working set at the end of $memory_trail(peak over all $memory_runs runs: $memory_peak_all MB; goal: no growth)"
+log "5. simulation speed, whole game with autoplay on one core (BenchmarkDotNet): $sim_mean us a frame, $(awk -v m="$sim_mean" 'BEGIN { printf "%d", 1e6 / m }') frames a second (goal at least 100000)"
+log "   ${sim_state#// }"
+grep '^latency:' "$out/latency.txt" | sed 's/^/6. /; 2,$s/^6. /   /' | tee -a "$out/summary.txt" > /dev/null
+log "7. idle cost, the game's thread at 120 fps, median of $rounds rounds: menu $idle_menu ms/s, run $idle_run ms/s (at $idle_fps fps)"
+log "   vs bare (MonoGame's fixed time step at 120) $idle_bare ms/s: ratios $(ratio "$idle_menu" "$idle_bare") and $(ratio "$idle_run" "$idle_bare") (goal at most 0.5)"
+log ""
+log "load at the end $(cut -d' ' -f1-3 /proc/loadavg); every raw line is in $out"
