@@ -177,11 +177,11 @@ memory_trail=$(for r in 10 20 30 40; do printf 'run %s: %s MB  ' "$r" "$(at_run 
 log "1. headless frame, floor-pace run (BenchmarkDotNet): $floor_mean us and $floor_alloc a frame"
 log "   goal: 0 B and at most 8.3 us (8.3 ms / 1000); the logic fits $(awk -v m="$floor_mean" 'BEGIN { printf "%d", 8300 / m }') times in 8.3 ms"
 log "   ${floor_state#// }"
-grep '^census:' "$out/census.txt" | sed 's/^/   /' | tee -a "$out/summary.txt" > /dev/null
+grep '^census:' "$out/census.txt" | sed 's/^/   /' | tee -a "$out/summary.txt"
 log "2. drawn frame, frames back to back, median of $rounds rounds: game $drawn_game ms vs bare $drawn_bare ms of process CPU a frame, ratio $(ratio "$drawn_game" "$drawn_bare") (goal at most 1.2)"
 log "   the game's thread alone: $drawn_game_thread ms vs $drawn_bare_thread ms, ratio $(ratio "$drawn_game_thread" "$drawn_bare_thread")"
 log "   bare drew --quads $quads --strings $strings --text $text --fill $fill; the game's thread allocated $drawn_alloc B a frame"
-grep '^window census:' "$out/drawn-game-1.txt" | sed 's/^/   /' | tee -a "$out/summary.txt" > /dev/null
+grep '^window census:' "$out/drawn-game-1.txt" | sed 's/^/   /' | tee -a "$out/summary.txt"
 log "3. start-up to the first frame on screen, median of $((starts - 1)) warm starts (goal at most 1.3):"
 log "   as built (dotnet build, compiled as it runs): game $start_game ms vs bare $start_bare ms, ratio $(ratio "$start_game" "$start_bare")"
 log "   as published ReadyToRun: game $start_game_r2r ms vs bare $start_bare_r2r ms, ratio $(ratio "$start_game_r2r" "$start_bare_r2r")"
@@ -189,7 +189,7 @@ log "4. peak working set after 10 autoplayed runs: game $memory_game MB vs bare 
 log "   working set at the end of $memory_trail(peak over all $memory_runs runs: $memory_peak_all MB; goal: no growth)"
 log "5. simulation speed, whole game with autoplay on one core (BenchmarkDotNet): $sim_mean us a frame, $(awk -v m="$sim_mean" 'BEGIN { printf "%d", 1e6 / m }') frames a second (goal at least 100000)"
 log "   ${sim_state#// }"
-grep '^latency:' "$out/latency.txt" | sed 's/^/6. /; 2,$s/^6. /   /' | tee -a "$out/summary.txt" > /dev/null
+grep '^latency:' "$out/latency.txt" | sed 's/^/6. /; 2,$s/^6. /   /' | tee -a "$out/summary.txt"
 log "7. idle cost, the game's thread at 120 fps, median of $rounds rounds: menu $idle_menu ms/s, run $idle_run ms/s (at $idle_fps fps)"
 log "   vs bare (MonoGame's fixed time step at 120) $idle_bare ms/s: ratios $(ratio "$idle_menu" "$idle_bare") and $(ratio "$idle_run" "$idle_bare") (goal at most 0.5)"
 log ""

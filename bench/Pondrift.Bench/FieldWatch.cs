@@ -14,13 +14,17 @@ namespace Pondrift.Bench;
 /// </summary>
 public sealed class FieldWatch : Component
 {
-    /// <summary>Frames of the run left out at its start: the first spawns, glyphs and draws warm up.</summary>
-    private const int SettleFrames = 600;
+    /// <summary>
+    /// Seconds of the run the census leaves out at its start, so it sees steady frames only: the first
+    /// squares come at 15 points, and their picture is loaded (and allocated) when one is first drawn.
+    /// </summary>
+    public const float SettleSeconds = 12f;
 
     private static FieldWatch? last;
 
     private readonly long[] _framesOf = new long[Enum.GetValues<FrameKind>().Length];
     private readonly long[] _bytesOf = new long[Enum.GetValues<FrameKind>().Length];
+    private long _copies;
     private long _frames;
     private long _strings;
     private long _glyphs;
@@ -33,6 +37,7 @@ public sealed class FieldWatch : Component
     private int _scoreBefore;
     private int _tweensBefore;
     private bool _dirtyBefore;
+    private float _runStartedAt = -1f;
 
     private enum FrameKind
     {
@@ -64,6 +69,11 @@ public sealed class FieldWatch : Component
         }
 
         _frames++;
+        if (_runStartedAt < 0f)
+        {
+            _runStartedAt = Clock.Time;
+        }
+
         TakeCensus();
         _fill += WorldFill();
         var order = Engine.Interface.DrawOrder;
@@ -100,7 +110,7 @@ public sealed class FieldWatch : Component
         var score = Managers.Score.currentScore;
         var tweens = Engine.Tweens.Count;
         var dirty = Engine.Preferences.IsDirty;
-        if (_frames > SettleFrames && _allocatedBefore >= 0)
+        if (Clock.Time - _runStartedAt >= SettleSeconds && _allocatedBefore >= 0)
         {
             var bytes = allocated - _allocatedBefore;
             var kind = bytes == 0 ? FrameKind.Quiet
@@ -111,6 +121,11 @@ public sealed class FieldWatch : Component
                 : FrameKind.Other;
             _framesOf[(int)kind]++;
             _bytesOf[(int)kind] += bytes;
+            if (kind == FrameKind.Copy)
+            {
+                // A copy of a falling object's template is two objects: the object and its burst.
+                _copies += (objects - _objectsBefore) / 2;
+            }
         }
 
         _allocatedBefore = allocated;
@@ -131,6 +146,10 @@ public sealed class FieldWatch : Component
         {
             var count = _framesOf[(int)kind];
             line += string.Create(CultureInfo.InvariantCulture, $"\nwindow census: kind={kind} frames={count} bytes={_bytesOf[(int)kind]} bytes-per-such-frame={(count == 0 ? 0 : _bytesOf[(int)kind] / count)}");
+            if (kind == FrameKind.Copy && _copies > 0)
+            {
+                line += string.Create(CultureInfo.InvariantCulture, $" copies={_copies} bytes-per-copy={_bytesOf[(int)kind] / _copies}");
+            }
         }
 
         return line;

@@ -22,7 +22,8 @@ public static class FloorWindow
         var pace = "120";
         var seconds = 10.0;
         int? frames = null;
-        var warmup = 8.0;
+        // The run starts about a second after the first frame; the stretch begins once it has settled.
+        var warmup = 2.0 + FieldWatch.SettleSeconds;
         string? dataDir = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
