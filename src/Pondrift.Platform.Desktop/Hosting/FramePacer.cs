@@ -69,7 +69,7 @@ internal sealed partial class FramePacer
 
     private static unsafe void Sleep(double seconds)
     {
-        // struct timespec { time_t tv_sec; long tv_nsec; } on 64-bit Linux. An interrupted sleep
+        // The time value of 64-bit Linux: whole seconds, then nanoseconds, each 64 bits. An interrupted sleep
         // simply returns early; the caller looks at the clock and sleeps again.
         var nanoseconds = (long)(seconds * 1e9);
         var request = stackalloc long[2];

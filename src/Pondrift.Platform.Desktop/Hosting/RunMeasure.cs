@@ -154,7 +154,7 @@ internal sealed partial class RunMeasure
             return double.NaN;
         }
 
-        // struct timespec { time_t tv_sec; long tv_nsec; } on 64-bit Linux.
+        // The time value of 64-bit Linux: whole seconds, then nanoseconds, each 64 bits.
         var time = stackalloc long[2];
         return ClockGetTime(ClockThreadCpuTime, time) == 0 ? time[0] + (time[1] / 1e9) : double.NaN;
     }
