@@ -11,8 +11,9 @@ public sealed class ContactSystem
     private const int MaxSweepSamples = 64;
 
     private readonly List<TriggerShape> _shapes = [];
-    private static readonly IComparer<(TriggerShape A, TriggerShape B, float When)> EarliestFirst =
-        Comparer<(TriggerShape A, TriggerShape B, float When)>.Create(static (x, y) => x.When.CompareTo(y.When));
+    // A comparison, not a comparer: sorting through an IComparer makes a new delegate on every sort.
+    private static readonly Comparison<(TriggerShape A, TriggerShape B, float When)> EarliestFirst =
+        static (x, y) => x.When.CompareTo(y.When);
 
     private readonly List<(TriggerShape A, TriggerShape B, float When)> _began = [];
     private HashSet<long> _touching = [];

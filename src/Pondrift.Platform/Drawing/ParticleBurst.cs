@@ -60,6 +60,9 @@ public sealed class ParticleBurst : Component
         IsPlaying = true;
     }
 
+    // A burst starts still, also on a kept copy that is handed out again mid-burst.
+    protected internal override void OnCreate() => IsPlaying = false;
+
     protected internal override void OnActivated() => Engine.Drawing.Add(this);
 
     protected internal override void OnDeactivated() => Engine.Drawing.Remove(this);

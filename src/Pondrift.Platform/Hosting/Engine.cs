@@ -23,6 +23,7 @@ public sealed class Engine
 {
     private readonly List<Component> _all = [];
     private readonly List<Component> _firstFramePending = [];
+    private readonly List<SceneObject> _leftCopies = [];
     private readonly Activation _activation;
     private readonly double _autoFlushSeconds;
     private int _nextOrder;
@@ -183,6 +184,11 @@ public sealed class Engine
         MarkGone(target);
         RefreshActivity(target);
         Tweens.KillAll(target);
+        if (target.CopyOf is not null)
+        {
+            _leftCopies.Add(target);
+        }
+
         if (target.Parent is null)
         {
             Scene.RemoveRoot(target);
@@ -212,6 +218,14 @@ public sealed class Engine
         }
 
         Scene.ForgetRemoved();
+
+        // Only now, with no list holding them any more, may kept copies be handed out again.
+        for (var i = 0; i < _leftCopies.Count; i++)
+        {
+            _leftCopies[i].CopyOf!.Return(_leftCopies[i]);
+        }
+
+        _leftCopies.Clear();
     }
 
     private static void MarkGone(SceneObject target)

@@ -7,8 +7,8 @@ namespace Pondrift.Platform;
 /// </summary>
 internal sealed class Activation(List<Component> firstFramePending)
 {
-    private static readonly IComparer<Component> CreationOrder =
-        Comparer<Component>.Create(static (a, b) => a.Order.CompareTo(b.Order));
+    // A comparison, not a comparer: sorting through an IComparer makes a new delegate on every sort.
+    private static readonly Comparison<Component> CreationOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
     // Callbacks may switch other objects in turn, so each nesting level has a pair of lists of its own.
     private readonly List<List<Component>> _scratch = [];

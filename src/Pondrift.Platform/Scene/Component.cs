@@ -66,6 +66,17 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _object = owner;
 
+    /// <summary>Back to the start of its life, for an object that is handed out again.</summary>
+    internal void Renew()
+    {
+        Created = false;
+        Started = false;
+        ActiveNow = false;
+        ActivationDue = false;
+        _enabled = true;
+        _routines?.Clear();
+    }
+
     protected internal virtual void OnCreate()
     {
     }

@@ -14,7 +14,8 @@ public sealed class Scene
     private readonly Engine _engine;
     private readonly List<SceneObject> _roots = [];
     private readonly List<SceneObject> _objects = [];
-    private readonly List<SceneObject> _destroyQueue = [];
+    // The id tells a queued copy from a later copy that reuses the same object.
+    private readonly List<(SceneObject Target, int Id)> _destroyQueue = [];
     private readonly List<SceneObject> _batch = [];
     private readonly List<SceneObject> _dueScratch = [];
     private int _batchDepth;
@@ -59,7 +60,8 @@ public sealed class Scene
 
     /// <summary>
     /// Copies a template at a place and turn, with its own components and children, woken before this
-    /// returns (creation step, then the becomes-active step).
+    /// returns (creation step, then the becomes-active step). A reusable template hands out a kept copy
+    /// when it has one.
     /// </summary>
     public SceneObject Copy(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
@@ -67,10 +69,28 @@ public sealed class Scene
         BeginBatch();
         try
         {
-            copy = Create(template.Name, parent);
-            copy.LocalPosition = position;
-            copy.LocalRotation = rotation;
-            template.Build(copy);
+            var kept = template.TakeSpare();
+            if (kept is null)
+            {
+                copy = Create(template.Name, parent);
+                copy.LocalPosition = position;
+                copy.LocalRotation = rotation;
+                template.Build(copy);
+                template.Built(copy);
+            }
+            else
+            {
+                copy = kept;
+                copy.Name = template.Name;
+                copy.AdoptParent(parent);
+                (parent is null ? _roots : parent.ChildList).Add(copy);
+                Revive(copy);
+                HierarchyChanged();
+                copy.LocalPosition = position;
+                copy.LocalRotation = rotation;
+                template.Build(copy);
+                template.Rebuilt(copy);
+            }
         }
         finally
         {
@@ -78,6 +98,25 @@ public sealed class Scene
         }
 
         return copy;
+    }
+
+    private void Revive(SceneObject node)
+    {
+        node.Renew(_nextId++);
+        _objects.Add(node);
+        node.InWakeBatch = true;
+        _batch.Add(node);
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            _engine.Register(components[i]);
+        }
+
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Revive(children[i]);
+        }
     }
 
     /// <summary>
@@ -189,7 +228,7 @@ public sealed class Scene
 
         target.DestroyRequested = true;
         target.DestroyAt = at;
-        _destroyQueue.Add(target);
+        _destroyQueue.Add((target, target.Id));
     }
 
     /// <summary>Removes the objects whose destruction is due; the frame's last change of shape.</summary>
@@ -204,8 +243,8 @@ public sealed class Scene
         _dueScratch.Clear();
         for (var i = _destroyQueue.Count - 1; i >= 0; i--)
         {
-            var target = _destroyQueue[i];
-            if (!target.Exists)
+            var (target, id) = _destroyQueue[i];
+            if (!target.Exists || target.Id != id)
             {
                 _destroyQueue.RemoveAt(i);
             }

@@ -25,6 +25,9 @@ public sealed class SceneObject
     internal double DestroyAt;
     internal bool InWakeBatch;
 
+    /// <summary>The reusable template this object is the root of a copy of, if any.</summary>
+    internal Template? CopyOf;
+
     internal SceneObject(Engine engine, string name, int id)
     {
         Engine = engine;
@@ -34,8 +37,12 @@ public sealed class SceneObject
 
     public Engine Engine { get; }
 
-    /// <summary>A number unique to this object in the engine's lifetime, in creation order.</summary>
-    public int Id { get; }
+    /// <summary>
+    /// A number unique to this object in the engine's lifetime, in creation order. A copy of a reusable
+    /// template that is handed out again gets a new one, so a reference kept together with its id can
+    /// tell the copy it knew from a later copy that reuses the same object.
+    /// </summary>
+    public int Id { get; private set; }
 
     public string Name { get; set; }
 
@@ -217,6 +224,28 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>
+    /// The first component of the class on this object, added if there is none. A reusable template
+    /// builds with this, so building a kept copy again sets up the components it already has.
+    /// </summary>
+    public T Ensure<T>()
+        where T : Component, new() =>
+        Get<T>() ?? Add<T>();
+
+    /// <summary>The child with the name directly under this object, made if there is none.</summary>
+    public SceneObject EnsureChild(string name)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (_children[i].Name == name)
+            {
+                return _children[i];
+            }
+        }
+
+        return CreateChild(name);
+    }
+
     /// <summary>Attaches a component made elsewhere. On an active object it is woken at once.</summary>
     public T Attach<T>(T component)
         where T : Component
@@ -312,7 +341,45 @@ public sealed class SceneObject
 
     internal void DetachFromParentForRemoval() => _parent?._children.Remove(this);
 
-    internal void AdoptParent(SceneObject parent) => _parent = parent;
+    internal void AdoptParent(SceneObject? parent) => _parent = parent;
+
+    /// <summary>
+    /// Makes a kept object new again under a fresh id: in the scene, switched on, untagged, at its
+    /// parent's origin, its components back at the start of their lives.
+    /// </summary>
+    internal void Renew(int id)
+    {
+        Id = id;
+        Exists = true;
+        DestroyRequested = false;
+        DestroyAt = 0;
+        Tag = "";
+        KeptAcrossScenes = false;
+        _activeSelf = true;
+        _activeInScene = false;
+        _localPosition = Vector3.Zero;
+        _localRotation = Quaternion.Identity;
+        _localScale = Vector3.One;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            _components[i].Renew();
+        }
+    }
+
+    /// <summary>Objects and components in this object's tree, itself included.</summary>
+    internal (int Objects, int Components) CountTree()
+    {
+        var objects = 1;
+        var components = _components.Count;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var (o, c) = _children[i].CountTree();
+            objects += o;
+            components += c;
+        }
+
+        return (objects, components);
+    }
 
     public override string ToString() => Name;
 }

@@ -34,8 +34,9 @@ public sealed class AutoPilot : Component
     public int best;
 
     private System.Random? _mistakes;
-    private SceneObject? _redTarget;
-    private SceneObject? _blueTarget;
+    // With the ids: a falling object handed out again is a new object to look at.
+    private (SceneObject? Object, int Id) _redTarget;
+    private (SceneObject? Object, int Id) _blueTarget;
     private bool _redIgnored;
     private bool _blueIgnored;
 
@@ -94,9 +95,9 @@ public sealed class AutoPilot : Component
         _mistakes ??= new System.Random(seed);
         ref var last = ref redSide ? ref _redTarget : ref _blueTarget;
         ref var ignored = ref redSide ? ref _redIgnored : ref _blueIgnored;
-        if (last != target)
+        if (last.Object != target || last.Id != target.Id)
         {
-            last = target;
+            last = (target, target.Id);
             ignored = _mistakes.NextDouble() < mistakeChance;
         }
 

@@ -165,29 +165,34 @@ public static class GameScene
     {
         var picture = assets.Picture(type == ObstacleType.LET_GO ? "circle" : "square");
         var spark = assets.Picture("particle");
+        // Built so that running it again on a kept copy finds the same parts and sets every value anew.
         return new Template(name, o =>
         {
-            var sprite = o.Add<Sprite>();
+            var sprite = o.Ensure<Sprite>();
             sprite.Picture = picture;
             sprite.Size = new Vector2(TokenSize, TokenSize);
             sprite.Colour = colour;
             sprite.DrawOrder = 10;
+            var shape = o.Ensure<TriggerShape>();
+            shape.Offset = Vector2.Zero;
             if (type == ObstacleType.LET_GO)
             {
-                TriggerShape.Circle(o, 0.45f);
+                shape.Kind = ShapeKind.Circle;
+                shape.Radius = 0.45f;
             }
             else
             {
-                TriggerShape.Box(o, new Vector2(0.85f, 0.85f));
+                shape.Kind = ShapeKind.Box;
+                shape.Size = new Vector2(0.85f, 0.85f);
             }
 
-            o.Add<Obstacle>().myType = type;
-            var burst = o.CreateChild("Hit").Add<ParticleBurst>();
+            o.Ensure<Obstacle>().myType = type;
+            var burst = o.EnsureChild("Hit").Ensure<ParticleBurst>();
             burst.Picture = spark;
             burst.Colour = colour;
             burst.Count = 18;
             burst.ParticleSize = 0.35f;
         })
-        { Data = type };
+        { Data = type, Reusable = true };
     }
 }

@@ -29,7 +29,8 @@ public class RunTests
     {
         var game = new GameHarness(seed: 7);
         game.StartRun();
-        var seen = new HashSet<SceneObject>();
+        // By id: a falling object that left may come back as a new one.
+        var seen = new HashSet<int>();
         var births = new List<(float X, float Y)>();
 
         for (var frame = 0; frame < 120 * 6 && game.Game.isGameActive; frame++)
@@ -37,7 +38,7 @@ public class RunTests
             game.Frames(1);
             foreach (var child in game.Falling)
             {
-                if (seen.Add(child))
+                if (seen.Add(child.Id))
                 {
                     births.Add((child.Position.X, child.Position.Y));
                 }

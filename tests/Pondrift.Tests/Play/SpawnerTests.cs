@@ -6,7 +6,8 @@ public class SpawnerTests
 {
     private static List<string> NamesSpawned(GameHarness game, int score, float seconds)
     {
-        var seen = new HashSet<SceneObject>();
+        // By id: a falling object that left may come back as a new one.
+        var seen = new HashSet<int>();
         var names = new List<string>();
         for (var frame = 0; frame < seconds / GameHarness.Frame; frame++)
         {
@@ -14,7 +15,7 @@ public class SpawnerTests
             game.Frames(1);
             foreach (var child in game.Falling)
             {
-                if (seen.Add(child))
+                if (seen.Add(child.Id))
                 {
                     names.Add(child.Name);
                 }
