@@ -104,7 +104,9 @@ drawn_alloc=$(for r in $(seq "$rounds"); do kv "$out/drawn-game-$r.txt" allocate
 
 # --- 3: start-up, process start to the first frame on screen ------------------------------------
 # The clock is read just before the program is started and compared with the wall-clock time the
-# program prints for its first presented frame (a fresh data folder each time: a first launch).
+# program prints for its first presented frame. Each round gives the game a fresh data folder and
+# starts it twice: its first launch (no start-up profile yet, the daily reward's button showing) and
+# the launch after it (a returning player: the runtime has the profile of the first start).
 starts=$((rounds + 3))
 start_once() { # name program arguments...
   local name=$1 started
@@ -114,8 +116,10 @@ start_once() { # name program arguments...
   echo "launched-unix-ms=$started" >> "$out/start-$name.txt"
 }
 for round in $(seq "$starts"); do
+  start_once "game-first-$round" "$game" --size "$size" --measure 0.5 --data-dir "$out/data-start-game-$round"
   start_once "game-$round" "$game" --size "$size" --measure 0.5 --data-dir "$out/data-start-game-$round"
   start_once "bare-$round" "$bare" --measure 0.5 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill"
+  start_once "game-r2r-first-$round" "$game_r2r" --size "$size" --measure 0.5 --data-dir "$out/data-start-r2r-$round"
   start_once "game-r2r-$round" "$game_r2r" --size "$size" --measure 0.5 --data-dir "$out/data-start-r2r-$round"
   start_once "bare-r2r-$round" "$bare_r2r" --measure 0.5 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill"
 done
@@ -123,8 +127,10 @@ first_frame() { echo $(($(kv "$1" first-frame-unix-ms) - $(kv "$1" launched-unix
 # The first round warms the disk cache; the rest count.
 start_of() { for r in $(seq 2 "$starts"); do first_frame "$out/start-$1-$r.txt"; done | median; }
 start_game=$(start_of game)
+start_game_first=$(start_of game-first)
 start_bare=$(start_of bare)
 start_game_r2r=$(start_of game-r2r)
+start_game_r2r_first=$(start_of game-r2r-first)
 start_bare_r2r=$(start_of bare-r2r)
 
 # --- 7: idle cost, the game's own thread at 120 frames a second ---------------------------------
@@ -184,7 +190,9 @@ log "   bare drew --quads $quads --strings $strings --text $text --fill $fill; t
 grep '^window census:' "$out/drawn-game-1.txt" | sed 's/^/   /' | tee -a "$out/summary.txt"
 log "3. start-up to the first frame on screen, median of $((starts - 1)) warm starts (goal at most 1.3):"
 log "   as built (dotnet build, compiled as it runs): game $start_game ms vs bare $start_bare ms, ratio $(ratio "$start_game" "$start_bare")"
+log "     its first launch: $start_game_first ms, ratio $(ratio "$start_game_first" "$start_bare")"
 log "   as published ReadyToRun: game $start_game_r2r ms vs bare $start_bare_r2r ms, ratio $(ratio "$start_game_r2r" "$start_bare_r2r")"
+log "     its first launch: $start_game_r2r_first ms, ratio $(ratio "$start_game_r2r_first" "$start_bare_r2r")"
 log "4. peak working set after 10 autoplayed runs: game $memory_game MB vs bare $memory_bare MB, ratio $(ratio "$memory_game" "$memory_bare") (goal at most 1.3)"
 log "   working set at the end of $memory_trail(peak over all $memory_runs runs: $memory_peak_all MB; goal: no growth)"
 log "5. simulation speed, whole game with autoplay on one core (BenchmarkDotNet): $sim_mean us a frame, $(awk -v m="$sim_mean" 'BEGIN { printf "%d", 1e6 / m }') frames a second (goal at least 100000)"

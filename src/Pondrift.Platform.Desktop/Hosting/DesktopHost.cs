@@ -84,6 +84,8 @@ public sealed class DesktopHost : Game
             usableFolder = null;
         }
 
+        StartupProfile.Begin(usableFolder);
+
         var preferences = new PreferencesStore(usableFolder is null ? null : Path.Combine(usableFolder, PreferencesStore.FileName), log);
         var assets = options.AssetsFolder is null ? AssetLibrary.BesideProgram() : new AssetLibrary(options.AssetsFolder);
         DesktopHost? host = null;
