@@ -9,7 +9,7 @@ namespace Pondrift.Platform;
 /// Changes of shape happen at fixed points: a load or a template copy builds its objects first and
 /// wakes them together at the end; destruction is applied once per frame, after the tweens.
 /// </remarks>
-public sealed class Scene
+public sealed partial class Scene
 {
     private readonly Engine _engine;
     private readonly List<SceneObject> _roots = [];
@@ -56,67 +56,6 @@ public sealed class Scene
         created.SetActiveInScene(created.ComputeActiveInScene());
         HierarchyChanged();
         return created;
-    }
-
-    /// <summary>
-    /// Copies a template at a place and turn, with its own components and children, woken before this
-    /// returns (creation step, then the becomes-active step). A reusable template hands out a kept copy
-    /// when it has one.
-    /// </summary>
-    public SceneObject Copy(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
-    {
-        SceneObject copy;
-        BeginBatch();
-        try
-        {
-            var kept = template.TakeSpare();
-            if (kept is null)
-            {
-                copy = Create(template.Name, parent);
-                copy.LocalPosition = position;
-                copy.LocalRotation = rotation;
-                template.Build(copy);
-                template.Built(copy);
-            }
-            else
-            {
-                copy = kept;
-                copy.Name = template.Name;
-                copy.AdoptParent(parent);
-                (parent is null ? _roots : parent.ChildList).Add(copy);
-                Revive(copy);
-                HierarchyChanged();
-                copy.LocalPosition = position;
-                copy.LocalRotation = rotation;
-                template.Build(copy);
-                template.Rebuilt(copy);
-            }
-        }
-        finally
-        {
-            EndBatch();
-        }
-
-        return copy;
-    }
-
-    private void Revive(SceneObject node)
-    {
-        node.Renew(_nextId++);
-        _objects.Add(node);
-        node.InWakeBatch = true;
-        _batch.Add(node);
-        var components = node.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            _engine.Register(components[i]);
-        }
-
-        var children = node.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Revive(children[i]);
-        }
     }
 
     /// <summary>

@@ -18,6 +18,12 @@ public static class GameScene
     public const float DifficultyStep = 0.015f;
     public const float TokenSize = 0.95f;
 
+    /// <summary>
+    /// Copies of each falling object made while the scene loads. At the fastest pace a field holds
+    /// about seven objects, a few more fading or waiting to leave below the line, spread over the kinds.
+    /// </summary>
+    public const int SparesPerKind = 8;
+
     public static void Load(Engine engine)
     {
         var assets = engine.Assets ?? AssetLibrary.BesideProgram();
@@ -70,6 +76,10 @@ public static class GameScene
         spawner.bomb = Token(assets, "Bomb", Palette.Bomb, ObstacleType.HOLDER);
         spawner.red = [spawner.kırmızı, Token(assets, "Red Square", Palette.Red, ObstacleType.HOLDER)];
         spawner.blue = [spawner.mavi, Token(assets, "Blue Square", Palette.Blue, ObstacleType.HOLDER)];
+        foreach (var kind in new[] { spawner.kırmızı, spawner.mavi, spawner.bomb, spawner.red[1], spawner.blue[1] })
+        {
+            scene.Prepare(kind, SparesPerKind);
+        }
 
         InterfaceLayout.Build(scene, assets, managers, ui, game, input, backdrop);
         ServicesLayout.Build(scene, assets, ui, game, score);

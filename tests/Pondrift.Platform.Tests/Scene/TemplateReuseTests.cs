@@ -103,6 +103,28 @@ public class TemplateReuseTests
     }
 
     [Fact]
+    public void Prepared_copies_wait_unwoken_outside_the_scene_and_are_handed_out_first()
+    {
+        var journal = new List<string>();
+        var template = Token(journal);
+        var host = new HeadlessHost();
+        host.Load(scene => scene.Prepare(template, 3));
+        host.Frame();
+
+        Assert.Equal(3, template.SpareCount);
+        Assert.Empty(journal);
+        Assert.Empty(host.Scene.Objects);
+        Assert.Equal(0, host.Scene.Count<Sprite>());
+
+        var copy = host.Scene.Copy(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(2, template.SpareCount);
+        Assert.Equal(["root.create", "spark.create", "root.activated", "spark.activated"], journal);
+        Assert.Equal(2, host.Scene.Objects.Count);
+        Assert.Throws<InvalidOperationException>(() => host.Scene.Prepare(new Template("plain", _ => { }), 1));
+        Assert.True(copy.Exists);
+    }
+
+    [Fact]
     public void A_reusable_template_that_adds_parts_each_time_it_is_built_is_refused()
     {
         var template = new Template("careless", o => o.Add<Sprite>()) { Reusable = true };
