@@ -112,4 +112,26 @@ public class TweenTests
 
         Assert.NotEqual(0f, Euler.PlaneAngle(target.Rotation));
     }
+
+    [Fact]
+    public void A_handle_kept_past_its_tween_does_not_reach_the_tween_that_reuses_its_place()
+    {
+        var (host, target) = Setup(0.1f);
+        var tweens = host.Engine.Tweens;
+        var old = tweens.MoveX(target, 1f, 0.1f);
+        host.Frames(2);
+        Assert.False(old.IsRunning);
+
+        var completed = false;
+        var current = tweens.MoveX(target, 5f, 0.3f);
+        old.Kill();
+        old.OnComplete(() => Assert.Fail("the old handle's callback ran"));
+        old.SetEase(Ease.Linear);
+        current.OnComplete(() => completed = true);
+        host.Frames(4);
+
+        Assert.True(completed);
+        Assert.Equal(5f, target.Position.X);
+        Assert.Equal(Ease.OutQuad, old.Easing);
+    }
 }
