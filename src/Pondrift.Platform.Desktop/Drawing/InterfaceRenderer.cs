@@ -53,7 +53,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             }
 
             var label = owner.Get<TextLabel>();
-            if (label is { IsActive: true } && label.Text.Length > 0 && label.Colour.a > 0f)
+            if (label is { IsActive: true, Length: > 0 } && label.Colour.a > 0f)
             {
                 DrawLabel(batch, label, area, scale);
             }
@@ -160,7 +160,9 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
 
         var pixels = Math.Max(6, (int)MathF.Round(label.FontSize * scale));
         var font = system.GetFont(pixels);
-        var size = font.MeasureString(label.Text);
+        // A number is drawn from the label's own buffer: a new score costs no string.
+        var number = label.NumberBuffer;
+        var size = number is null ? font.MeasureString(label.Text) : font.MeasureString(number);
         var x = label.Align switch
         {
             TextAlign.Left => area.X,
@@ -168,7 +170,15 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             _ => area.X + ((area.Width - size.X) * 0.5f),
         };
         var y = area.Y + ((area.Height - size.Y) * 0.5f);
-        font.DrawText(batch, label.Text, new XnaVector2(MathF.Round(x), MathF.Round(y)), label.Colour.Premultiplied());
+        var at = new XnaVector2(MathF.Round(x), MathF.Round(y));
+        if (number is null)
+        {
+            font.DrawText(batch, label.Text, at, label.Colour.Premultiplied());
+        }
+        else
+        {
+            font.DrawText(batch, number, at, label.Colour.Premultiplied());
+        }
     }
 
     private FontSystem? Fonts(FontFace face)
