@@ -12,6 +12,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
     private const float PressedShade = 0.8f;
 
     private readonly Dictionary<FontFace, FontSystem?> _fonts = [];
+    private bool _atlasTaken;
 
     public void Draw(SpriteBatch batch, Engine engine, int width, int height)
     {
@@ -53,7 +54,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             }
 
             var label = owner.Get<TextLabel>();
-            if (label is { IsActive: true } && label.Text.Length > 0 && label.Colour.a > 0f)
+            if (label is { IsActive: true, Length: > 0 } && label.Colour.a > 0f)
             {
                 DrawLabel(batch, label, area, scale);
             }
@@ -90,61 +91,63 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
 
     private void DrawTurned(SpriteBatch batch, UIImage image, PixelRect area, XnaColor colour, float turn)
     {
-        var texture = textures.Get(image.Picture);
+        var region = textures.Get(image.Picture);
         var width = area.Width;
         var height = area.Height;
         if (image.PreserveAspect && image.Picture is not null)
         {
-            var fit = MathF.Min(area.Width / texture.Width, area.Height / texture.Height);
-            width = texture.Width * fit;
-            height = texture.Height * fit;
+            var fit = MathF.Min(area.Width / region.Width, area.Height / region.Height);
+            width = region.Width * fit;
+            height = region.Height * fit;
         }
 
         batch.Draw(
-            texture,
+            region.Texture,
             new XnaVector2(area.X + (area.Width * 0.5f), area.Y + (area.Height * 0.5f)),
-            null,
+            region.Source,
             colour,
             -turn,
-            new XnaVector2(texture.Width * 0.5f, texture.Height * 0.5f),
-            new XnaVector2(width / texture.Width, height / texture.Height),
+            new XnaVector2(region.Width * 0.5f, region.Height * 0.5f),
+            new XnaVector2(width / region.Width, height / region.Height),
             SpriteEffects.None,
             0f);
     }
 
     private void DrawImage(SpriteBatch batch, UIImage image, PixelRect area, XnaColor colour, float scale)
     {
-        var texture = textures.Get(image.Picture);
+        var region = textures.Get(image.Picture);
         if (image.PreserveAspect && image.Picture is not null)
         {
-            var fit = MathF.Min(area.Width / texture.Width, area.Height / texture.Height);
-            var w = texture.Width * fit;
-            var h = texture.Height * fit;
+            var fit = MathF.Min(area.Width / region.Width, area.Height / region.Height);
+            var w = region.Width * fit;
+            var h = region.Height * fit;
             area = new PixelRect(area.X + ((area.Width - w) * 0.5f), area.Y + ((area.Height - h) * 0.5f), w, h);
         }
 
         if (image.SliceBorder <= 0f || image.Picture is null)
         {
-            batch.Draw(texture, area.ToRectangle(), colour);
+            batch.Draw(region.Texture, area.ToRectangle(), region.Source, colour);
             return;
         }
 
         // Nine pieces: the corners keep their size, the edges stretch one way, the middle both ways.
         var source = image.SliceBorder;
         var border = MathF.Min(source * scale * 2f, MathF.Min(area.Width, area.Height) * 0.5f);
-        ReadOnlySpan<float> sx = [0f, source, texture.Width - source, texture.Width];
-        ReadOnlySpan<float> sy = [0f, source, texture.Height - source, texture.Height];
+        var left = region.Source.X;
+        var top = region.Source.Y;
+        ReadOnlySpan<float> sx = [0f, source, region.Width - source, region.Width];
+        ReadOnlySpan<float> sy = [0f, source, region.Height - source, region.Height];
         ReadOnlySpan<float> dx = [area.X, area.X + border, area.X + area.Width - border, area.X + area.Width];
         ReadOnlySpan<float> dy = [area.Y, area.Y + border, area.Y + area.Height - border, area.Y + area.Height];
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
             {
-                var from = new XnaRectangle((int)sx[column], (int)sy[row], (int)(sx[column + 1] - sx[column]), (int)(sy[row + 1] - sy[row]));
+                var from = new XnaRectangle(left + (int)sx[column], top + (int)sy[row], (int)(sx[column + 1] - sx[column]), (int)(sy[row + 1] - sy[row]));
                 var to = new PixelRect(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]).ToRectangle();
                 if (to.Width > 0 && to.Height > 0)
                 {
-                    batch.Draw(texture, to, from, colour);
+                    batch.Draw(region.Texture, to, from, colour);
                 }
             }
         }
@@ -160,7 +163,9 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
 
         var pixels = Math.Max(6, (int)MathF.Round(label.FontSize * scale));
         var font = system.GetFont(pixels);
-        var size = font.MeasureString(label.Text);
+        // A number is drawn from the label's own buffer: a new score costs no string.
+        var number = label.NumberBuffer;
+        var size = number is null ? font.MeasureString(label.Text) : font.MeasureString(number);
         var x = label.Align switch
         {
             TextAlign.Left => area.X,
@@ -168,7 +173,15 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             _ => area.X + ((area.Width - size.X) * 0.5f),
         };
         var y = area.Y + ((area.Height - size.Y) * 0.5f);
-        font.DrawText(batch, label.Text, new XnaVector2(MathF.Round(x), MathF.Round(y)), label.Colour.Premultiplied());
+        var at = new XnaVector2(MathF.Round(x), MathF.Round(y));
+        if (number is null)
+        {
+            font.DrawText(batch, label.Text, at, label.Colour.Premultiplied());
+        }
+        else
+        {
+            font.DrawText(batch, number, at, label.Colour.Premultiplied());
+        }
     }
 
     private FontSystem? Fonts(FontFace face)
@@ -178,10 +191,21 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             return system;
         }
 
+        // The first font, the one the interface is written in, puts its glyphs below the pictures in
+        // their atlas: a label and the panel under it then go out in one draw call.
+        var settings = new FontSystemSettings();
+        var atlas = _atlasTaken ? null : textures.Atlas;
+        if (atlas is not null)
+        {
+            settings.ExistingTexture = atlas.Texture;
+            settings.ExistingTextureUsedSpace = atlas.UsedSpace;
+        }
+
         try
         {
-            system = new FontSystem();
+            system = new FontSystem(settings);
             system.AddFont(File.ReadAllBytes(face.Path));
+            _atlasTaken |= atlas is not null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -2,10 +2,16 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Pondrift.Platform.Desktop;
 
-/// <summary>Loads each picture once, premultiplied, and keeps it with the picture.</summary>
-internal sealed class TextureCache(GraphicsDevice device, ILogSink log)
+/// <summary>
+/// Where each picture is drawn from: its place in the <see cref="PictureAtlas"/> of the game's pictures
+/// folder, or else a texture of its own, loaded once, premultiplied, and kept with the picture.
+/// </summary>
+internal sealed class TextureCache(GraphicsDevice device, ILogSink log, PictureAtlas? atlas = null)
 {
     private Texture2D? _white;
+
+    /// <summary>The shared texture of the game's pictures, if they were packed.</summary>
+    public PictureAtlas? Atlas => atlas;
 
     /// <summary>A one-pixel white texture for plain-colour rectangles and missing pictures.</summary>
     public Texture2D White
@@ -22,34 +28,41 @@ internal sealed class TextureCache(GraphicsDevice device, ILogSink log)
         }
     }
 
-    public Texture2D Get(Picture? picture)
+    public TextureRegion Get(Picture? picture)
     {
         if (picture is null)
         {
-            return White;
+            return TextureRegion.Whole(White);
         }
 
-        if (picture.DeviceData is Texture2D texture)
+        if (picture.DeviceData is TextureRegion known)
         {
-            return texture;
+            return known;
         }
 
         if (picture.DeviceData is false)
         {
-            return White;
+            return TextureRegion.Whole(White);
+        }
+
+        if (atlas is not null && atlas.TryGet(picture.Path, out var packed))
+        {
+            picture.DeviceData = packed;
+            return packed;
         }
 
         try
         {
-            texture = Texture2D.FromFile(device, picture.Path, DefaultColorProcessors.PremultiplyAlpha);
-            picture.DeviceData = texture;
-            return texture;
+            var texture = Texture2D.FromFile(device, picture.Path, DefaultColorProcessors.PremultiplyAlpha);
+            var whole = TextureRegion.Whole(texture);
+            picture.DeviceData = whole;
+            return whole;
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
         {
             log.Line($"Pondrift: the picture {picture.Path} could not be loaded: {e.Message}");
             picture.DeviceData = false;
-            return White;
+            return TextureRegion.Whole(White);
         }
     }
 }

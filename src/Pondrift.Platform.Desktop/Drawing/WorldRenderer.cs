@@ -36,20 +36,20 @@ internal sealed class WorldRenderer(TextureCache textures)
                 continue;
             }
 
-            var texture = textures.Get(sprite.Picture);
+            var region = textures.Get(sprite.Picture);
             var placement = sprite.Object;
             var position = placement.Position;
             var scale = placement.WorldScale;
             var angle = (Euler.PlaneAngle(placement.Rotation) * DegToRad) - cameraAngle;
             var size = new XnaVector2(sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit, sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit);
             batch.Draw(
-                texture,
+                region.Texture,
                 ToScreen(position.X, position.Y),
-                null,
+                region.Source,
                 sprite.Colour.Premultiplied(),
                 -angle,
-                new XnaVector2(texture.Width * 0.5f, texture.Height * 0.5f),
-                new XnaVector2(size.X / texture.Width, size.Y / texture.Height),
+                new XnaVector2(region.Width * 0.5f, region.Height * 0.5f),
+                new XnaVector2(size.X / region.Width, size.Y / region.Height),
                 SpriteEffects.None,
                 0f);
         }
@@ -63,8 +63,8 @@ internal sealed class WorldRenderer(TextureCache textures)
                 continue;
             }
 
-            var texture = textures.Get(burst.Picture);
-            var origin = new XnaVector2(texture.Width * 0.5f, texture.Height * 0.5f);
+            var region = textures.Get(burst.Picture);
+            var origin = new XnaVector2(region.Width * 0.5f, region.Height * 0.5f);
             foreach (ref readonly var particle in burst.Particles)
             {
                 if (particle.Age >= particle.Life)
@@ -75,13 +75,13 @@ internal sealed class WorldRenderer(TextureCache textures)
                 var fade = 1f - (particle.Age / particle.Life);
                 var pixels = particle.Size * pixelsPerUnit * (0.5f + (0.5f * fade));
                 batch.Draw(
-                    texture,
+                    region.Texture,
                     ToScreen(particle.Position.X, particle.Position.Y),
-                    null,
+                    region.Source,
                     burst.Colour.WithAlpha(burst.Colour.a * fade).Premultiplied(),
                     0f,
                     origin,
-                    new XnaVector2(pixels / texture.Width, pixels / texture.Height),
+                    new XnaVector2(pixels / region.Width, pixels / region.Height),
                     SpriteEffects.None,
                     0f);
             }

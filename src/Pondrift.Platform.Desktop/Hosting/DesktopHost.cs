@@ -179,9 +179,10 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        var textures = _textures = new TextureCache(GraphicsDevice, Engine.Log);
-        _world = new WorldRenderer(textures);
         var assets = Engine.Assets ?? AssetLibrary.BesideProgram();
+        var atlas = PictureAtlas.Create(GraphicsDevice, Path.Combine(assets.Root, "Pictures"));
+        var textures = _textures = new TextureCache(GraphicsDevice, Engine.Log, atlas);
+        _world = new WorldRenderer(textures);
         _interface = new InterfaceRenderer(textures, assets.Font(_options.DefaultFont), Engine.Log);
     }
 

@@ -134,10 +134,12 @@ public sealed class Engine
         Tweens.Advance();
         Scene.ApplyDestruction(ignoreDelays: false);
 
-        if (Preferences.IsDirty && Clock.RealTime - _lastFlushAt >= _autoFlushSeconds)
+        // The periodic save must not hold the frame up: it is written on a pool thread. Closing the
+        // game (Shutdown) and a reward claim still flush and wait.
+        if (Clock.RealTime - _lastFlushAt >= _autoFlushSeconds && Preferences.IsDirty)
         {
             _lastFlushAt = Clock.RealTime;
-            Preferences.Flush();
+            Preferences.FlushInBackground();
         }
     }
 

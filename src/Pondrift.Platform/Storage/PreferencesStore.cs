@@ -10,7 +10,8 @@ namespace Pondrift.Platform;
 /// <remarks>
 /// A missing key reads as 0 or the empty string. The file is written only when a value actually
 /// changed, and then atomically (a temporary file, flushed to disk, renamed over the old one), so a
-/// crash leaves either the old file or the new one. A file that cannot be read is reported once on
+/// crash leaves either the old file or the new one. <see cref="Flush"/> writes before it returns;
+/// <see cref="FlushInBackground"/>, the engine's periodic save, has the write done on a pool thread. A file that cannot be read is reported once on
 /// the console, kept beside as <c>prefs.json.bad</c> (never overwritten), and whatever could be read
 /// of it is kept; everything else starts from defaults.
 /// </remarks>
@@ -22,14 +23,15 @@ public sealed class PreferencesStore
 
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly ILogSink _log;
+    private readonly AtomicFileWriter? _writer;
     private string? _lastSaveProblem;
+    private bool _unsaved;
 
     // The game changes a value with nearly every point it scores, so a flush comes about once a second
     // during play: what it writes with is made once and reused.
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
     private readonly List<string> _sortedKeys = [];
-    private Utf8JsonWriter? _writer;
-    private string? _temporaryPath;
+    private Utf8JsonWriter? _json;
 
     public PreferencesStore(string? filePath, ILogSink log)
     {
@@ -37,6 +39,7 @@ public sealed class PreferencesStore
         _log = log;
         if (filePath is not null)
         {
+            _writer = new AtomicFileWriter(filePath);
             Load(filePath);
         }
     }
@@ -47,8 +50,8 @@ public sealed class PreferencesStore
     /// <summary>The file, or null when nothing is written to disk.</summary>
     public string? FilePath { get; }
 
-    /// <summary>True while a change has not reached the disk.</summary>
-    public bool IsDirty { get; private set; }
+    /// <summary>True while a change has not reached the disk (a save on the pool not finished or failed counts).</summary>
+    public bool IsDirty => _unsaved || (_writer?.IsBehind ?? false);
 
     /// <summary>Where the unreadable file was put aside at load, if it was.</summary>
     public string? SetAsidePath { get; private set; }
@@ -71,58 +74,78 @@ public sealed class PreferencesStore
     {
         if (_values.Remove(key))
         {
-            IsDirty = true;
+            _unsaved = true;
         }
     }
 
     /// <summary>
-    /// Writes the values to disk if any changed. False when the write failed; the values stay in
-    /// memory, still unsaved, and the next flush tries again. A failure is reported once per cause.
+    /// Writes the values to disk if any changed, waiting for a save under way on the pool first. False
+    /// when the write failed; the values stay in memory, still unsaved, and the next flush tries again.
+    /// A failure is reported once per cause.
     /// </summary>
     public bool Flush()
     {
-        if (!IsDirty || FilePath is null)
+        if (_writer is null)
         {
             return true;
         }
 
-        var temporary = _temporaryPath ??= FilePath + ".tmp";
-        try
+        ReportBackgroundOutcome(_writer);
+        if (!IsDirty)
         {
-            Serialise();
-            try
-            {
-                WriteTemporary(temporary);
-            }
-            catch (DirectoryNotFoundException)
-            {
-                // The folder is made at the first save, and made again if it has gone since.
-                var folder = Path.GetDirectoryName(FilePath);
-                if (string.IsNullOrEmpty(folder))
-                {
-                    throw;
-                }
+            return true;
+        }
 
-                Directory.CreateDirectory(folder);
-                WriteTemporary(temporary);
-            }
+        Serialise();
+        _unsaved = false;
+        return Report(_writer.WriteNow(_buffer.WrittenSpan));
+    }
 
-            File.Move(temporary, FilePath, overwrite: true);
-            IsDirty = false;
+    /// <summary>
+    /// Hands the values, if any changed or the last save failed, to a pool thread to write, and returns
+    /// at once without allocating. A failure is reported, once per cause, by the next call after it.
+    /// </summary>
+    public void FlushInBackground()
+    {
+        if (_writer is null)
+        {
+            return;
+        }
+
+        ReportBackgroundOutcome(_writer);
+        if (!_unsaved && !_writer.Failed)
+        {
+            return;
+        }
+
+        Serialise();
+        _unsaved = false;
+        _writer.WriteSoon(_buffer.WrittenSpan);
+    }
+
+    private void ReportBackgroundOutcome(AtomicFileWriter writer)
+    {
+        if (writer.TakeOutcome(out var problem))
+        {
+            Report(problem);
+        }
+    }
+
+    private bool Report(string? problem)
+    {
+        if (problem is null)
+        {
             _lastSaveProblem = null;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temporary);
-            if (_lastSaveProblem != e.Message)
-            {
-                _lastSaveProblem = e.Message;
-                _log.Line($"Pondrift: could not save to {FilePath}: {e.Message} Your progress is kept while the game runs.");
-            }
 
-            return false;
+        if (_lastSaveProblem != problem)
+        {
+            _lastSaveProblem = problem;
+            _log.Line($"Pondrift: could not save to {FilePath}: {problem} Your progress is kept while the game runs.");
         }
+
+        return false;
     }
 
     private void Set(string key, PreferenceValue value)
@@ -133,21 +156,14 @@ public sealed class PreferencesStore
         }
 
         _values[key] = value;
-        IsDirty = true;
-    }
-
-    private void WriteTemporary(string path)
-    {
-        using var file = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        RandomAccess.Write(file, _buffer.WrittenSpan, 0);
-        RandomAccess.FlushToDisk(file);
+        _unsaved = true;
     }
 
     /// <summary>Writes the values, sorted by key, as indented JSON and a line end into the reused buffer.</summary>
     private void Serialise()
     {
         _buffer.ResetWrittenCount();
-        var writer = _writer ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        var writer = _json ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
         writer.Reset(_buffer);
         _sortedKeys.Clear();
         foreach (var key in _values.Keys)
@@ -206,7 +222,7 @@ public sealed class PreferencesStore
         var kept = _values.Count == 0 ? "nothing could be kept" : $"{_values.Count} value(s) were kept";
         var aside = SetAsidePath is null ? "it could not be set aside" : $"it was kept as {SetAsidePath}";
         _log.Line($"Pondrift: the saved preferences in {path} could not be read ({problem}); {kept}, the rest start from defaults, and {aside}.");
-        IsDirty = _values.Count > 0;
+        _unsaved = _values.Count > 0;
     }
 
     /// <summary>Reads what it can; returns what was wrong, or null for a sound file.</summary>
@@ -282,17 +298,6 @@ public sealed class PreferencesStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 

@@ -1,14 +1,33 @@
+using System.Globalization;
+using System.Text;
+
 namespace Pondrift.Platform;
 
 /// <summary>Text drawn inside its object's <see cref="UIElement"/>, centred vertically.</summary>
 public sealed class TextLabel : Component
 {
-    private string _text = "";
+    // Room for a prefix and a number without the buffer ever growing a second chunk.
+    private const int NumberCapacity = 48;
 
+    // Null while the label shows its number and nobody has asked for it as a string yet.
+    private string? _text = "";
+
+    // The score changes with every point: its digits are written into this buffer, made once, and
+    // drawn from it, so a new number costs no string. A string is built only when Text is read.
+    private StringBuilder? _number;
+    private bool _showsNumber;
+    private int _lastNumber;
+    private string _lastPrefix = "";
+
+    /// <summary>The label's text; after <see cref="SetNumber"/> it is built on the first read.</summary>
     public string Text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get => _text ??= _number!.ToString();
+        set
+        {
+            _text = value ?? "";
+            _showsNumber = false;
+        }
     }
 
     /// <summary>Glyph height in canvas units.</summary>
@@ -21,21 +40,32 @@ public sealed class TextLabel : Component
     /// <summary>The font to draw with; the backend's default font when not set.</summary>
     public FontFace? Font { get; set; }
 
-    /// <summary>Sets the text to the decimal digits of a number, without allocating when it has not changed.</summary>
+    /// <summary>The number of characters, read without building the text.</summary>
+    public int Length => _showsNumber ? _number!.Length : _text!.Length;
+
+    /// <summary>The characters to draw while the label shows a number, else null (draw <see cref="Text"/>).</summary>
+    /// <remarks>
+    /// Owned by the label and rewritten by the next <see cref="SetNumber"/>: a renderer reads it as it
+    /// draws, and nothing changes it or keeps it.
+    /// </remarks>
+    public StringBuilder? NumberBuffer => _showsNumber ? _number : null;
+
+    /// <summary>Sets the text to a prefix and the decimal digits of a number, without allocating once the label has been used.</summary>
     public void SetNumber(int value, string prefix = "")
     {
-        // The text is still the one this wrote, for the same number: nothing to do.
-        if (ReferenceEquals(_text, _numberText) && _lastNumber == value && _lastPrefix == prefix)
+        prefix ??= "";
+        if (_showsNumber && _lastNumber == value && string.Equals(_lastPrefix, prefix, StringComparison.Ordinal))
         {
             return;
         }
 
         _lastNumber = value;
         _lastPrefix = prefix;
-        _text = _numberText = prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var number = _number ??= new StringBuilder(NumberCapacity);
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture);
+        number.Clear().Append(prefix).Append(digits[..written]);
+        _showsNumber = true;
+        _text = null;
     }
-
-    private int _lastNumber;
-    private string _lastPrefix = "";
-    private string? _numberText;
 }

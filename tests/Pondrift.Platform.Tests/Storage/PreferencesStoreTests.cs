@@ -144,4 +144,96 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(8, store.GetInt("money"));
         Assert.True(store.IsDirty);
     }
+
+    [Fact]
+    public void Saves_on_the_pool_allocate_nothing_here_and_a_reader_only_ever_sees_a_whole_file_that_never_goes_back()
+    {
+        var store = Open();
+        store.SetString("ORVEX_NEXT_DAILY_REWARD_TIME", "-8584700000000000000");
+        store.SetInt("money", 0);
+        Assert.True(store.Flush());
+
+        // Another process reading the file at any moment, as the next launch after a kill would.
+        var stop = false;
+        var seen = new List<int>();
+        string? broken = null;
+        var reader = new Thread(() =>
+        {
+            while (!Volatile.Read(ref stop) && broken is null)
+            {
+                var text = "";
+                try
+                {
+                    text = File.ReadAllText(PrefsPath);
+                    using var json = System.Text.Json.JsonDocument.Parse(text);
+                    seen.Add(json.RootElement.GetProperty("money").GetInt32());
+                }
+                catch (Exception e) when (e is System.Text.Json.JsonException or KeyNotFoundException or IOException)
+                {
+                    broken = $"{e.Message}: {text}";
+                }
+            }
+        });
+        reader.Start();
+
+        var allocated = 0L;
+        for (var money = 1; money <= 3000; money++)
+        {
+            store.SetInt("money", money);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            store.FlushInBackground();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (money % 4 == 0)
+            {
+                Thread.Sleep(0);
+            }
+        }
+
+        Assert.True(store.Flush());
+        Volatile.Write(ref stop, true);
+        reader.Join();
+
+        Assert.Equal(0, allocated);
+        Assert.Null(broken);
+        Assert.False(store.IsDirty);
+        Assert.Equal(3000, Open().GetInt("money"));
+        Assert.True(seen.Count > 0);
+        for (var i = 1; i < seen.Count; i++)
+        {
+            Assert.True(seen[i] >= seen[i - 1], $"the file went back from {seen[i - 1]} to {seen[i]}");
+        }
+
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_save_on_the_pool_that_cannot_be_written_is_reported_once_by_a_later_call_and_tried_again()
+    {
+        var blocked = Path.Combine(_folder, "blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var store = new PreferencesStore(Path.Combine(blocked, PreferencesStore.FileName), _log);
+        store.SetInt("money", 7);
+
+        // The failure comes back from the pool; the log is written by the caller's next save.
+        for (var tries = 0; tries < 5000 && _log.Lines.Count == 0; tries++)
+        {
+            store.FlushInBackground();
+            Thread.Sleep(1);
+        }
+
+        var complaint = Assert.Single(_log.Lines);
+        Assert.Contains(blocked, complaint);
+        Assert.True(store.IsDirty);
+        store.FlushInBackground();
+        Assert.False(store.Flush());
+        Assert.Single(_log.Lines);
+
+        // Once the folder can be made, the values that waited reach the disk.
+        File.Delete(blocked);
+        Assert.True(store.IsDirty);
+        Assert.True(store.Flush());
+        Assert.False(store.IsDirty);
+        Assert.Equal(7, new PreferencesStore(Path.Combine(blocked, PreferencesStore.FileName), _log).GetInt("money"));
+    }
 }

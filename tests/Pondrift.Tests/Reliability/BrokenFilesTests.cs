@@ -73,6 +73,8 @@ public sealed class BrokenFilesTests(ITestOutputHelper output) : IDisposable
             var game = new GameHarness(preferences: new PreferencesStore(path, log));
             AutoPlaySetup.Attach(game.Host.Scene).thinkSeconds = 0.2f;
             game.Seconds(3f);
+            // Closed as the window closes it: what it saved is on disk before the folder is left.
+            game.Engine.Shutdown();
 
             Assert.True(game.Game.State is GamePlayState or GameOverState, $"{name}: the game did not start a run");
             var complaints = log.Lines.Count(l => l.Contains(path, StringComparison.Ordinal));

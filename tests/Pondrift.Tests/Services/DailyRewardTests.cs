@@ -9,11 +9,23 @@ public sealed class DailyRewardTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("pondrift-reward-").FullName;
     private readonly ManualWallClock _clock = new(new DateTime(2026, 12, 22, 20, 0, 0), Zone);
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    private readonly List<GameHarness> _games = [];
+
+    public void Dispose()
+    {
+        // Closed as the window closes the game, so that no save is still being written into the folder.
+        foreach (var game in _games)
+        {
+            game.Engine.Shutdown();
+        }
+
+        Directory.Delete(_folder, recursive: true);
+    }
 
     private GameHarness Menu(PreferencesStore? store = null)
     {
         var game = new GameHarness(preferences: store ?? new PreferencesStore(Path.Combine(_folder, "prefs.json"), new RecordingLog()), clock: _clock);
+        _games.Add(game);
         // The menu slides in 0.3 s after the start; the reward button comes with it.
         game.Seconds(0.4f);
         return game;
