@@ -89,13 +89,24 @@ public sealed class FieldWatch : Component
             }
 
             var label = element.IsActive ? element.Object.Get<TextLabel>() : null;
-            if (label is { IsActive: true } && label.Text.Length > 0 && label.Colour.a > 0f)
+            if (label is { IsActive: true } && label.Length > 0 && label.Colour.a > 0f)
             {
                 _strings++;
-                var text = label.Text;
-                for (var c = 0; c < text.Length; c++)
+                // A number label's text is built only when read; the watch must not be the one allocating.
+                if (label.NumberBuffer is { } digits)
                 {
-                    _glyphs += char.IsWhiteSpace(text[c]) ? 0 : 1;
+                    for (var c = 0; c < digits.Length; c++)
+                    {
+                        _glyphs += char.IsWhiteSpace(digits[c]) ? 0 : 1;
+                    }
+                }
+                else
+                {
+                    var text = label.Text;
+                    for (var c = 0; c < text.Length; c++)
+                    {
+                        _glyphs += char.IsWhiteSpace(text[c]) ? 0 : 1;
+                    }
                 }
             }
         }

@@ -12,6 +12,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
     private const float PressedShade = 0.8f;
 
     private readonly Dictionary<FontFace, FontSystem?> _fonts = [];
+    private readonly DigitWarmup _digits = new();
     private bool _atlasTaken;
 
     public void Draw(SpriteBatch batch, Engine engine, int width, int height)
@@ -165,6 +166,11 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
         var font = system.GetFont(pixels);
         // A number is drawn from the label's own buffer: a new score costs no string.
         var number = label.NumberBuffer;
+        if (number is not null)
+        {
+            _digits.Prepare(font, number);
+        }
+
         var size = number is null ? font.MeasureString(label.Text) : font.MeasureString(number);
         var x = label.Align switch
         {
