@@ -13,7 +13,6 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
 
     private readonly Dictionary<FontFace, FontSystem?> _fonts = [];
     private readonly DigitWarmup _digits = new();
-    private bool _atlasTaken;
 
     public void Draw(SpriteBatch batch, Engine engine, int width, int height)
     {
@@ -197,10 +196,11 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             return system;
         }
 
-        // The first font, the one the interface is written in, puts its glyphs below the pictures in
-        // their atlas: a label and the panel under it then go out in one draw call.
+        // The default font, the one the interface is written in, puts its glyphs below the pictures in
+        // their atlas: a label and the panel under it then go out in one draw call. Any other font
+        // has a texture of its own.
         var settings = new FontSystemSettings();
-        var atlas = _atlasTaken ? null : textures.Atlas;
+        var atlas = ReferenceEquals(face, defaultFont) ? textures.Atlas : null;
         if (atlas is not null)
         {
             settings.ExistingTexture = atlas.Texture;
@@ -211,7 +211,6 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
         {
             system = new FontSystem(settings);
             system.AddFont(File.ReadAllBytes(face.Path));
-            _atlasTaken |= atlas is not null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

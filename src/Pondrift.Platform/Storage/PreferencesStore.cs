@@ -10,10 +10,11 @@ namespace Pondrift.Platform;
 /// <remarks>
 /// A missing key reads as 0 or the empty string. The file is written only when a value actually
 /// changed, and then atomically (a temporary file, flushed to disk, renamed over the old one), so a
-/// crash leaves either the old file or the new one. <see cref="Flush"/> writes before it returns;
-/// <see cref="FlushInBackground"/>, the engine's periodic save, has the write done on a pool thread. A file that cannot be read is reported once on
-/// the console, kept beside as <c>prefs.json.bad</c> (never overwritten), and whatever could be read
-/// of it is kept; everything else starts from defaults.
+/// crash leaves either the old file or the new one. <see cref="Flush"/> has written it when it
+/// returns; <see cref="FlushInBackground"/>, the engine's periodic save, leaves the writing to a pool
+/// thread. A file that cannot be read is reported once on the console, kept beside as
+/// <c>prefs.json.bad</c> (never overwritten), and whatever could be read of it is kept; everything
+/// else starts from defaults.
 /// </remarks>
 public sealed class PreferencesStore
 {
