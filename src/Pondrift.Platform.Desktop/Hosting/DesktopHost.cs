@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Pondrift.Platform.Desktop.Input;
 using XnaColor = Microsoft.Xna.Framework.Color;
-using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 
 namespace Pondrift.Platform.Desktop;
 
@@ -10,7 +9,7 @@ namespace Pondrift.Platform.Desktop;
 /// The game in a desktop window: MonoGame opens the window and draws, the engine runs the frames.
 /// The play area keeps its 9:16 shape at any window size; the rest is letterboxed.
 /// </summary>
-public sealed class DesktopHost : Game
+public sealed partial class DesktopHost : Game
 {
     private const int DefaultWidth = 540;
     private const int DefaultHeight = 960;
@@ -63,102 +62,8 @@ public sealed class DesktopHost : Game
 
     public Engine Engine { get; }
 
-    /// <summary>
-    /// Opens the window and plays until it is closed. Returns the process exit code: 0 when the player
-    /// closed the game, 1 when there is no display to open a window on.
-    /// </summary>
-    public static int Run(DesktopOptions options, Action<Engine> load)
-    {
-        var log = new ConsoleLog();
-        if (NoDisplay(out var why))
-        {
-            Console.Error.WriteLine(why);
-            return 1;
-        }
-
-        var folder = options.DataFolder ?? DataFolder.Default();
-        string? usableFolder = folder;
-        if (!DataFolder.TryPrepare(folder, out var problem))
-        {
-            log.Line($"Pondrift: {problem}; nothing will be saved this time.");
-            usableFolder = null;
-        }
-
-        StartupProfile.Begin(usableFolder);
-
-        var preferences = new PreferencesStore(usableFolder is null ? null : Path.Combine(usableFolder, PreferencesStore.FileName), log);
-        var assets = options.AssetsFolder is null ? AssetLibrary.BesideProgram() : new AssetLibrary(options.AssetsFolder);
-        DesktopHost? host = null;
-        try
-        {
-            var engine = new Engine(new EngineOptions
-            {
-                Seed = options.Seed,
-                Log = log,
-                Preferences = preferences,
-                DataFolder = usableFolder,
-                Assets = assets,
-                AudioDevice = DesktopAudioDevice.OpenOrSilence(log),
-                Opener = new SystemAddressOpener(log),
-                FrameReader = new DesktopFrameReader(() => host),
-                Analytics = new JsonLinesAnalytics(
-                    usableFolder is null ? null : Path.Combine(usableFolder, JsonLinesAnalytics.FileName), log, new SystemWallClock()),
-                Share = new DesktopShareBridge(log, usableFolder),
-            });
-            host = new DesktopHost(options, load, engine);
-            host.Run();
-            return 0;
-        }
-        catch (Exception e) when (IsDisplayFailure(e))
-        {
-            Console.Error.WriteLine($"Pondrift could not open a window: {e.GetBaseException().Message}. {DisplayHint}");
-            return 1;
-        }
-        finally
-        {
-            host?.Engine.Shutdown();
-            host?.Dispose();
-        }
-    }
-
     /// <summary>Where the play area lies in the window's back buffer, in pixels from the top left.</summary>
     internal Rectangle PlayAreaInBackBuffer => new(_area.X, _area.Y, _area.Width, _area.Height);
-
-    private const string DisplayHint =
-        "Pondrift needs a display: set DISPLAY to a running X server, or start a virtual one with Xvfb (for example: xvfb-run -a dotnet run --project src/Pondrift).";
-
-    private static bool NoDisplay(out string why)
-    {
-        why = "";
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return false;
-        }
-
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            return false;
-        }
-
-        why = "Pondrift could not open a window: DISPLAY is not set. " + DisplayHint;
-        return true;
-    }
-
-    private static bool IsDisplayFailure(Exception e) =>
-        e is NoSuitableGraphicsDeviceException
-        || (e.GetBaseException().Message.Contains("display", StringComparison.OrdinalIgnoreCase)
-            && e is not OutOfMemoryException);
-
-    private static (int Width, int Height) FirstSize()
-    {
-        // Leave room for the desktop's panels on a small screen; never exceed the default on a big one.
-        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var fit = Math.Min(1f, Math.Min(mode.Height * 0.85f / DefaultHeight, mode.Width * 0.9f / DefaultWidth));
-        return fit >= 1f || fit <= 0f
-            ? (DefaultWidth, DefaultHeight)
-            : ((int)(DefaultWidth * fit), (int)(DefaultHeight * fit));
-    }
 
     protected override void Initialize()
     {
@@ -355,87 +260,5 @@ public sealed class DesktopHost : Game
         var height = Math.Max(1, bounds.Height);
         _area = PlayArea.Fit(width, height);
         Engine.Screen.Resize(_area.Width, _area.Height);
-    }
-
-    private void OnKeyDown(object? sender, InputKeyEventArgs e)
-    {
-        if (e.Key is XnaKeys.LeftAlt or XnaKeys.RightAlt)
-        {
-            _altHeld = true;
-        }
-
-        if (e.Key == XnaKeys.F11 || (e.Key == XnaKeys.Enter && _altHeld))
-        {
-            ToggleFullScreen();
-            return;
-        }
-
-        var key = KeyMap.From(e.Key);
-        if (key != Key.None)
-        {
-            Engine.Input.Queue.KeyDown(key);
-        }
-    }
-
-    private void OnKeyUp(object? sender, InputKeyEventArgs e)
-    {
-        if (e.Key is XnaKeys.LeftAlt or XnaKeys.RightAlt)
-        {
-            _altHeld = false;
-        }
-
-        var key = KeyMap.From(e.Key);
-        if (key != Key.None)
-        {
-            Engine.Input.Queue.KeyUp(key);
-        }
-    }
-
-    private void ToggleFullScreen()
-    {
-        _graphics.IsFullScreen = !_graphics.IsFullScreen;
-        _graphics.ApplyChanges();
-        Resize();
-    }
-
-    private void ForwardPointerEvents()
-    {
-        if (_pointerWatch is null)
-        {
-            return;
-        }
-
-        var bounds = Window.ClientBounds;
-        var queue = Engine.Input.Queue;
-        int taken;
-        while ((taken = _pointerWatch.Drain(_pointerEvents, bounds.Width, bounds.Height)) > 0)
-        {
-            for (var i = 0; i < taken; i++)
-            {
-                var e = _pointerEvents[i];
-                var position = _area.FromWindow(e.X, e.Y);
-                switch (e.Kind)
-                {
-                    case RawPointerKind.ButtonDown when !(e.FromTouch && _realTouches):
-                        queue.PrimaryDown(position);
-                        break;
-                    case RawPointerKind.ButtonUp when !(e.FromTouch && _realTouches):
-                        queue.PrimaryUp(position);
-                        break;
-                    case RawPointerKind.Motion when !(e.FromTouch && _realTouches):
-                        queue.PointerMoved(position);
-                        break;
-                    case RawPointerKind.FingerDown when !e.FromMouse:
-                        queue.FingerDown(e.FingerId, position);
-                        break;
-                    case RawPointerKind.FingerUp when !e.FromMouse:
-                        queue.FingerUp(e.FingerId, position);
-                        break;
-                    case RawPointerKind.FingerMotion when !e.FromMouse:
-                        queue.FingerMoved(e.FingerId, position);
-                        break;
-                }
-            }
-        }
     }
 }

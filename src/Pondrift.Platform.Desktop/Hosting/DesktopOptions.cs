@@ -19,7 +19,7 @@ public sealed record DesktopOptions
     /// <summary>How many times faster than real time the game runs (demonstrations and long tests).</summary>
     public float Speed { get; init; } = 1f;
 
-    /// <summary>Reports the frame rate once a second, on the console and in the window's title.</summary>
+    /// <summary>Reports the frame rate once a second, on the console and in the corner of the play area.</summary>
     public bool ShowFrameRate { get; init; }
 
     /// <summary>

@@ -1,0 +1,91 @@
+using Microsoft.Xna.Framework;
+using Pondrift.Platform.Desktop.Input;
+using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
+
+namespace Pondrift.Platform.Desktop;
+
+/// <summary>Keys and pointers, from MonoGame's key events and SDL's event watch into the engine's input queue.</summary>
+public sealed partial class DesktopHost
+{
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key is XnaKeys.LeftAlt or XnaKeys.RightAlt)
+        {
+            _altHeld = true;
+        }
+
+        if (e.Key == XnaKeys.F11 || (e.Key == XnaKeys.Enter && _altHeld))
+        {
+            ToggleFullScreen();
+            return;
+        }
+
+        var key = KeyMap.From(e.Key);
+        if (key != Key.None)
+        {
+            Engine.Input.Queue.KeyDown(key);
+        }
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key is XnaKeys.LeftAlt or XnaKeys.RightAlt)
+        {
+            _altHeld = false;
+        }
+
+        var key = KeyMap.From(e.Key);
+        if (key != Key.None)
+        {
+            Engine.Input.Queue.KeyUp(key);
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        _graphics.ApplyChanges();
+        Resize();
+    }
+
+    private void ForwardPointerEvents()
+    {
+        if (_pointerWatch is null)
+        {
+            return;
+        }
+
+        var bounds = Window.ClientBounds;
+        var queue = Engine.Input.Queue;
+        int taken;
+        while ((taken = _pointerWatch.Drain(_pointerEvents, bounds.Width, bounds.Height)) > 0)
+        {
+            for (var i = 0; i < taken; i++)
+            {
+                var e = _pointerEvents[i];
+                var position = _area.FromWindow(e.X, e.Y);
+                switch (e.Kind)
+                {
+                    case RawPointerKind.ButtonDown when !(e.FromTouch && _realTouches):
+                        queue.PrimaryDown(position);
+                        break;
+                    case RawPointerKind.ButtonUp when !(e.FromTouch && _realTouches):
+                        queue.PrimaryUp(position);
+                        break;
+                    case RawPointerKind.Motion when !(e.FromTouch && _realTouches):
+                        queue.PointerMoved(position);
+                        break;
+                    case RawPointerKind.FingerDown when !e.FromMouse:
+                        queue.FingerDown(e.FingerId, position);
+                        break;
+                    case RawPointerKind.FingerUp when !e.FromMouse:
+                        queue.FingerUp(e.FingerId, position);
+                        break;
+                    case RawPointerKind.FingerMotion when !e.FromMouse:
+                        queue.FingerMoved(e.FingerId, position);
+                        break;
+                }
+            }
+        }
+    }
+}

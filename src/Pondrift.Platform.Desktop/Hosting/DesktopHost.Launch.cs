@@ -1,0 +1,101 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Pondrift.Platform.Desktop;
+
+/// <summary>Starting the game: the display, the data folder, the engine's services, and the window's first size.</summary>
+public sealed partial class DesktopHost
+{
+    /// <summary>
+    /// Opens the window and plays until it is closed. Returns the process exit code: 0 when the player
+    /// closed the game, 1 when there is no display to open a window on.
+    /// </summary>
+    public static int Run(DesktopOptions options, Action<Engine> load)
+    {
+        var log = new ConsoleLog();
+        if (NoDisplay(out var why))
+        {
+            Console.Error.WriteLine(why);
+            return 1;
+        }
+
+        var folder = options.DataFolder ?? DataFolder.Default();
+        string? usableFolder = folder;
+        if (!DataFolder.TryPrepare(folder, out var problem))
+        {
+            log.Line($"Pondrift: {problem}; nothing will be saved this time.");
+            usableFolder = null;
+        }
+
+        StartupProfile.Begin(usableFolder);
+
+        var preferences = new PreferencesStore(usableFolder is null ? null : Path.Combine(usableFolder, PreferencesStore.FileName), log);
+        var assets = options.AssetsFolder is null ? AssetLibrary.BesideProgram() : new AssetLibrary(options.AssetsFolder);
+        DesktopHost? host = null;
+        try
+        {
+            var engine = new Engine(new EngineOptions
+            {
+                Seed = options.Seed,
+                Log = log,
+                Preferences = preferences,
+                DataFolder = usableFolder,
+                Assets = assets,
+                AudioDevice = DesktopAudioDevice.OpenOrSilence(log),
+                Opener = new SystemAddressOpener(log),
+                FrameReader = new DesktopFrameReader(() => host),
+                Analytics = new JsonLinesAnalytics(
+                    usableFolder is null ? null : Path.Combine(usableFolder, JsonLinesAnalytics.FileName), log, new SystemWallClock()),
+                Share = new DesktopShareBridge(log, usableFolder),
+            });
+            host = new DesktopHost(options, load, engine);
+            host.Run();
+            return 0;
+        }
+        catch (Exception e) when (IsDisplayFailure(e))
+        {
+            Console.Error.WriteLine($"Pondrift could not open a window: {e.GetBaseException().Message}. {DisplayHint}");
+            return 1;
+        }
+        finally
+        {
+            host?.Engine.Shutdown();
+            host?.Dispose();
+        }
+    }
+
+    private const string DisplayHint =
+        "Pondrift needs a display: set DISPLAY to a running X server, or start a virtual one with Xvfb (for example: xvfb-run -a dotnet run --project src/Pondrift).";
+
+    private static bool NoDisplay(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return false;
+        }
+
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return false;
+        }
+
+        why = "Pondrift could not open a window: DISPLAY is not set. " + DisplayHint;
+        return true;
+    }
+
+    private static bool IsDisplayFailure(Exception e) =>
+        e is NoSuitableGraphicsDeviceException
+        || (e.GetBaseException().Message.Contains("display", StringComparison.OrdinalIgnoreCase)
+            && e is not OutOfMemoryException);
+
+    private static (int Width, int Height) FirstSize()
+    {
+        // Leave room for the desktop's panels on a small screen; never exceed the default on a big one.
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var fit = Math.Min(1f, Math.Min(mode.Height * 0.85f / DefaultHeight, mode.Width * 0.9f / DefaultWidth));
+        return fit >= 1f || fit <= 0f
+            ? (DefaultWidth, DefaultHeight)
+            : ((int)(DefaultWidth * fit), (int)(DefaultHeight * fit));
+    }
+}
