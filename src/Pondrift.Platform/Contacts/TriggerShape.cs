@@ -27,22 +27,28 @@ public sealed class TriggerShape : Component
     internal Vector2 Half;
     internal float Angle;
 
-    public static TriggerShape Box(SceneObject on, Vector2 size, Vector2 offset = default)
+    public static TriggerShape Box(SceneObject on, Vector2 size, Vector2 offset = default) =>
+        on.Add<TriggerShape>().MakeBox(size, offset);
+
+    public static TriggerShape Circle(SceneObject on, float radius, Vector2 offset = default) =>
+        on.Add<TriggerShape>().MakeCircle(radius, offset);
+
+    /// <summary>Makes this shape a box; a reusable template sets up the shape it already has this way.</summary>
+    public TriggerShape MakeBox(Vector2 size, Vector2 offset = default)
     {
-        var shape = on.Add<TriggerShape>();
-        shape.Kind = ShapeKind.Box;
-        shape.Size = size;
-        shape.Offset = offset;
-        return shape;
+        Kind = ShapeKind.Box;
+        Size = size;
+        Offset = offset;
+        return this;
     }
 
-    public static TriggerShape Circle(SceneObject on, float radius, Vector2 offset = default)
+    /// <summary>Makes this shape a circle; a reusable template sets up the shape it already has this way.</summary>
+    public TriggerShape MakeCircle(float radius, Vector2 offset = default)
     {
-        var shape = on.Add<TriggerShape>();
-        shape.Kind = ShapeKind.Circle;
-        shape.Radius = radius;
-        shape.Offset = offset;
-        return shape;
+        Kind = ShapeKind.Circle;
+        Radius = radius;
+        Offset = offset;
+        return this;
     }
 
     /// <summary>

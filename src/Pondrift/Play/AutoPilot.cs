@@ -34,9 +34,9 @@ public sealed class AutoPilot : Component
     public int best;
 
     private System.Random? _mistakes;
-    // With the ids: a falling object handed out again is a new object to look at.
-    private (SceneObject? Object, int Id) _redTarget;
-    private (SceneObject? Object, int Id) _blueTarget;
+    // Ids, not references: a falling object handed out again is a new object to look at.
+    private int _redTarget = -1;
+    private int _blueTarget = -1;
     private bool _redIgnored;
     private bool _blueIgnored;
 
@@ -95,9 +95,9 @@ public sealed class AutoPilot : Component
         _mistakes ??= new System.Random(seed);
         ref var last = ref redSide ? ref _redTarget : ref _blueTarget;
         ref var ignored = ref redSide ? ref _redIgnored : ref _blueIgnored;
-        if (last.Object != target || last.Id != target.Id)
+        if (last != target.Id)
         {
-            last = (target, target.Id);
+            last = target.Id;
             ignored = _mistakes.NextDouble() < mistakeChance;
         }
 

@@ -74,9 +74,11 @@ public static class GameScene
         spawner.kırmızı = Token(assets, "Red Circle", Palette.Red, ObstacleType.LET_GO);
         spawner.mavi = Token(assets, "Blue Circle", Palette.Blue, ObstacleType.LET_GO);
         spawner.bomb = Token(assets, "Bomb", Palette.Bomb, ObstacleType.HOLDER);
-        spawner.red = [spawner.kırmızı, Token(assets, "Red Square", Palette.Red, ObstacleType.HOLDER)];
-        spawner.blue = [spawner.mavi, Token(assets, "Blue Square", Palette.Blue, ObstacleType.HOLDER)];
-        foreach (var kind in new[] { spawner.kırmızı, spawner.mavi, spawner.bomb, spawner.red[1], spawner.blue[1] })
+        var redSquare = Token(assets, "Red Square", Palette.Red, ObstacleType.HOLDER);
+        var blueSquare = Token(assets, "Blue Square", Palette.Blue, ObstacleType.HOLDER);
+        spawner.red = [spawner.kırmızı, redSquare];
+        spawner.blue = [spawner.mavi, blueSquare];
+        foreach (var kind in new[] { spawner.kırmızı, spawner.mavi, spawner.bomb, redSquare, blueSquare })
         {
             scene.Prepare(kind, SparesPerKind);
         }
@@ -184,16 +186,13 @@ public static class GameScene
             sprite.Colour = colour;
             sprite.DrawOrder = 10;
             var shape = o.Ensure<TriggerShape>();
-            shape.Offset = Vector2.Zero;
             if (type == ObstacleType.LET_GO)
             {
-                shape.Kind = ShapeKind.Circle;
-                shape.Radius = 0.45f;
+                shape.MakeCircle(0.45f);
             }
             else
             {
-                shape.Kind = ShapeKind.Box;
-                shape.Size = new Vector2(0.85f, 0.85f);
+                shape.MakeBox(new Vector2(0.85f, 0.85f));
             }
 
             o.Ensure<Obstacle>().myType = type;

@@ -50,12 +50,14 @@ public class TemplateReuseTests
         Assert.Equal(0, template.SpareCount);
         Assert.Equal(("token", "", new Vector3(-4f, 12f, 0f), Vector3.One), (second.Name, second.Tag, second.Position, second.LocalScale));
         Assert.Equal(Start, second.Get<Sprite>()!.Colour);
-        Assert.Equal((2, 3), (second.Children.Count + 1, second.Components.Count + second.Children[0].Components.Count));
+        // Built again on what it had: still one child, a sprite and a recorder, and the child's recorder.
+        Assert.Single(second.Children);
+        Assert.Equal((2, 1), (second.Components.Count, second.Children[0].Components.Count));
         Assert.Equal(
             ["root.create", "spark.create", "root.activated", "spark.activated", "root.first", "spark.first", "root.frame", "spark.frame"],
             journal);
         Assert.Same(second, host.Scene.FindObject("token"));
-        Assert.Equal(1, host.Scene.Count<CallRecorder>() - 1);
+        Assert.Equal(2, host.Scene.Count<CallRecorder>());
     }
 
     [Fact]

@@ -12,17 +12,12 @@ public sealed class ButtonADMOB : Component, IClickReceiver
 
     public void OnPointerClick(PointerClick click)
     {
-        switch (buttonType)
+        if (buttonType == ButtonAdmobType.None)
         {
-            case ButtonAdmobType.Interstitial:
-                Engine.Scene.FindFirst<ZK_GoogleAdmob>()?.ShowInterstitial();
-                break;
-            case ButtonAdmobType.RewardBasedVideo:
-                Engine.Scene.FindFirst<ZK_GoogleAdmob>()?.ShowRewardBasedVideo();
-                break;
-            case ButtonAdmobType.None:
-                Engine.Log.Line("Seçim yapın");
-                break;
+            Engine.Log.Line("Seçim yapın");
+            return;
         }
+
+        Engine.Scene.FindFirst<ZK_GoogleAdmob>()?.Show(buttonType);
     }
 }

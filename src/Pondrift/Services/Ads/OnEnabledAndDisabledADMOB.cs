@@ -18,14 +18,6 @@ public sealed class OnEnabledAndDisabledADMOB : Component
     public IEnumerator<Wait> DelayOnEnabled()
     {
         yield return Wait.ForSeconds(delaySecond);
-        switch (ShowType)
-        {
-            case ButtonAdmobType.Interstitial:
-                Engine.Scene.FindFirst<ZK_GoogleAdmob>()?.ShowInterstitial();
-                break;
-            case ButtonAdmobType.RewardBasedVideo:
-                Engine.Scene.FindFirst<ZK_GoogleAdmob>()?.ShowRewardBasedVideo();
-                break;
-        }
+        Engine.Scene.FindFirst<ZK_GoogleAdmob>()?.Show(ShowType);
     }
 }

@@ -82,6 +82,20 @@ public sealed class ZK_GoogleAdmob : Component
 
     public void RequestRewardBasedVideo() => rewardBasedVideo.Load(CreateAdRequest(), AndroidID.RewardID);
 
+    /// <summary>Shows the kind of ad a button or a pop-up asks for; <see cref="ButtonAdmobType.None"/> shows nothing.</summary>
+    public void Show(ButtonAdmobType type)
+    {
+        switch (type)
+        {
+            case ButtonAdmobType.Interstitial:
+                ShowInterstitial();
+                break;
+            case ButtonAdmobType.RewardBasedVideo:
+                ShowRewardBasedVideo();
+                break;
+        }
+    }
+
     /// <summary>Shows the interstitial if one is ready; never waits for one.</summary>
     public void ShowInterstitial()
     {
