@@ -12,6 +12,9 @@ public sealed class XvfbDisplay : IDisposable
     private const int FirstDisplay = 90;
     private const int LastDisplay = 189;
 
+    // Test classes start their displays in parallel; one at a time keeps two from picking the same number.
+    private static readonly object StartGate = new();
+
     private readonly Process server;
 
     private XvfbDisplay(Process server, int number, int width, int height)
@@ -49,6 +52,14 @@ public sealed class XvfbDisplay : IDisposable
         }
 
         var timeout = readyTimeout ?? TimeSpan.FromSeconds(10);
+        lock (StartGate)
+        {
+            return StartFirstFree(executable, width, height, timeout);
+        }
+    }
+
+    private static XvfbDisplay StartFirstFree(string executable, int width, int height, TimeSpan timeout)
+    {
         var failures = new List<string>();
         for (var number = FirstDisplay; number <= LastDisplay; number++)
         {
@@ -110,7 +121,12 @@ public sealed class XvfbDisplay : IDisposable
         return null;
     }
 
-    private static XvfbDisplay? TryStart(string executable, int number, int width, int height, TimeSpan timeout, out string failure)
+    /// <summary>
+    /// Starts Xvfb on one display number. Null, with the reason, when it did not come up as the server
+    /// of that display: a server already there answers connections too, so the display counts as ours
+    /// only once its lock file names our process.
+    /// </summary>
+    internal static XvfbDisplay? TryStart(string executable, int number, int width, int height, TimeSpan timeout, out string failure)
     {
         var startInfo = new ProcessStartInfo(executable)
         {
@@ -145,7 +161,7 @@ public sealed class XvfbDisplay : IDisposable
                 break;
             }
 
-            if (AcceptsConnections(number))
+            if (AcceptsConnections(number) && IsLockedBy(number, process.Id))
             {
                 failure = "";
                 return new XvfbDisplay(process, number, width, height);
@@ -173,27 +189,43 @@ public sealed class XvfbDisplay : IDisposable
     private static bool LooksTaken(int number)
     {
         // A lock file left by a dead server is no obstacle (Xvfb clears it), but a live one is.
-        var lockFile = $"/tmp/.X{number}-lock";
-        if (File.Exists(lockFile))
+        try
         {
-            try
-            {
-                if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && pid > 0 && IsRunning(pid))
-                {
-                    return true;
-                }
-            }
-            catch (IOException)
-            {
-                return true;
-            }
-            catch (UnauthorizedAccessException)
+            if (LockOwner(number) is { } pid && IsRunning(pid))
             {
                 return true;
             }
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
 
         return AcceptsConnections(number);
+    }
+
+    private static bool IsLockedBy(int number, int pid)
+    {
+        try
+        {
+            return LockOwner(number) == pid;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The process id in the display's lock file, or null when there is no readable one.</summary>
+    private static int? LockOwner(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return null;
+        }
+
+        return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && pid > 0 ? pid : null;
     }
 
     private static bool AcceptsConnections(int number)
