@@ -113,7 +113,6 @@ public sealed class ContactSystem
         }
     }
 
-
     private static void Tell(SceneObject receiver, SceneObject other)
     {
         var components = receiver.ComponentList;

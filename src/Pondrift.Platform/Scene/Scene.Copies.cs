@@ -20,10 +20,6 @@ public sealed partial class Scene
             if (kept is null)
             {
                 copy = Create(template.Name, parent);
-                copy.LocalPosition = position;
-                copy.LocalRotation = rotation;
-                template.Build(copy);
-                template.Built(copy);
             }
             else
             {
@@ -33,9 +29,17 @@ public sealed partial class Scene
                 (parent is null ? _roots : parent.ChildList).Add(copy);
                 Revive(copy);
                 HierarchyChanged();
-                copy.LocalPosition = position;
-                copy.LocalRotation = rotation;
-                template.Build(copy);
+            }
+
+            copy.LocalPosition = position;
+            copy.LocalRotation = rotation;
+            template.Build(copy);
+            if (kept is null)
+            {
+                template.Built(copy);
+            }
+            else
+            {
                 template.Rebuilt(copy);
             }
         }

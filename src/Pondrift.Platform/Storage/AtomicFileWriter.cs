@@ -86,16 +86,8 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
         }
 
         var problem = Write(content);
-        lock (_gate)
-        {
-            _busy = false;
-            _failed = problem is not null;
-            // The caller hears this outcome directly; one from before it is out of date.
-            _outcomeUntaken = false;
-            _problem = null;
-            Monitor.PulseAll(_gate);
-        }
-
+        // The caller hears this outcome directly; one from before it is out of date.
+        Finished(problem, untaken: false);
         return problem;
     }
 
@@ -133,15 +125,20 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
                 _busy = true;
             }
 
-            var problem = Write(_writing.WrittenSpan);
-            lock (_gate)
-            {
-                _busy = false;
-                _failed = problem is not null;
-                _problem = problem;
-                _outcomeUntaken = true;
-                Monitor.PulseAll(_gate);
-            }
+            Finished(Write(_writing.WrittenSpan), untaken: true);
+        }
+    }
+
+    /// <summary>Ends a write: its outcome is kept for <see cref="TakeOutcome"/> when nobody heard it yet.</summary>
+    private void Finished(string? problem, bool untaken)
+    {
+        lock (_gate)
+        {
+            _busy = false;
+            _failed = problem is not null;
+            _problem = untaken ? problem : null;
+            _outcomeUntaken = untaken;
+            Monitor.PulseAll(_gate);
         }
     }
 
