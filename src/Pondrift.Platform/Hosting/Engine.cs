@@ -158,7 +158,11 @@ public sealed class Engine
     }
 
     /// <summary>Saves what is unsaved; the host calls this when the game closes.</summary>
-    public void Shutdown() => Preferences.Flush();
+    public void Shutdown()
+    {
+        Preferences.Flush();
+        Capture.WaitForSaves(TimeSpan.FromSeconds(5));
+    }
 
     internal void Register(Component component)
     {

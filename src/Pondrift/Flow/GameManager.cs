@@ -57,26 +57,19 @@ public sealed class GameManager : Component
 
     public IEnumerator<Wait> ShareScreenshot()
     {
-        yield return Wait.EndOfFrame;
-        var png = Engine.Capture.ReadFinishedFrame().EncodePng();
-        var folder = Engine.DataFolder;
-        if (folder is null)
+        var save = Engine.Capture.CaptureToFile(Engine.WallClock.LocalNow.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture) + ".png");
+        // The other program is handed the file, so it must be whole on disk first; the frames go on meanwhile.
+        while (!save.IsFinished)
         {
-            Engine.Log.Line("Pondrift: the screenshot is not shared: there is no data folder to save it in.");
+            yield return Wait.EndOfFrame;
+        }
+
+        if (!save.Saved)
+        {
             yield break;
         }
 
-        var path = Path.Combine(folder, Engine.WallClock.LocalNow.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture) + ".png");
-        try
-        {
-            File.WriteAllBytes(path, png);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Engine.Log.Line($"Pondrift: could not save the screenshot {path}: {e.Message}");
-            yield break;
-        }
-
+        var path = save.Path;
         if (Engine.Product.IsAuthoring)
         {
             yield break;

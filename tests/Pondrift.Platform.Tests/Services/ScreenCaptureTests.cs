@@ -4,26 +4,99 @@ namespace Pondrift.Platform.Tests;
 
 public sealed class ScreenCaptureTests : IDisposable
 {
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private readonly string _folder = Directory.CreateTempSubdirectory("pondrift-capture-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
-    public void A_capture_asked_for_during_a_frame_is_written_as_a_png_once_the_frame_is_finished()
+    private HeadlessHost Host()
     {
         var host = new HeadlessHost(new EngineOptions { DataFolder = _folder });
         host.Load(_ => { });
+        return host;
+    }
+
+    [Fact]
+    public void A_capture_asked_for_during_a_frame_is_written_as_a_png_once_the_frame_is_finished()
+    {
+        var host = Host();
         var path = Path.Combine(_folder, "12.5.png");
 
-        host.Engine.Capture.CaptureToFile("12.5.png");
+        var save = host.Engine.Capture.CaptureToFile("12.5.png");
         host.Engine.Step(0.01f);
         Assert.False(File.Exists(path));
         host.Engine.FinishFrame();
+        Assert.True(host.Engine.Capture.WaitForSaves(Patience));
 
+        Assert.True(save.Saved);
+        Assert.Equal([path], host.Engine.Capture.Written);
         var png = File.ReadAllBytes(path);
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
         Assert.True(Pondrift.Platform.Imaging.PngInfo.TryReadSize(path, out var width, out var height));
         Assert.Equal((540, 960), (width, height));
+        Assert.Equal([path], Directory.GetFiles(_folder));
+    }
+
+    [Fact]
+    public void The_frame_that_takes_the_capture_neither_encodes_nor_writes_it()
+    {
+        var host = Host();
+        var writer = new HeldScreenshotWriter(new ScreenshotFileWriter(), Patience);
+        host.Engine.Capture.Writer = writer;
+        var path = Path.Combine(_folder, "held.png");
+
+        var save = host.Engine.Capture.CaptureToFile("held.png");
+        host.Frame();
+
+        // The frame is back while the write is still held: the picture was handed off, not waited for.
+        Assert.True(writer.WaitForWrite(Patience), "the save never began");
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, writer.Threads);
+        Assert.False(File.Exists(path));
+        host.Frames(3);
+        Assert.False(save.IsFinished);
+
+        writer.Release();
+        Assert.True(host.Engine.Capture.WaitForSaves(Patience));
+        Assert.True(save.Saved);
+        Assert.True(File.Exists(path));
+        Assert.Empty(host.Log.Lines);
+    }
+
+    [Fact]
+    public void The_outcome_reaches_the_save_at_the_end_of_a_frame_not_on_the_pool_thread()
+    {
+        var host = Host();
+        var writer = new HeldScreenshotWriter(new ScreenshotFileWriter(), Patience);
+        host.Engine.Capture.Writer = writer;
+
+        var save = host.Engine.Capture.CaptureToFile("later.png");
+        host.Frame();
+        writer.Release();
+        Assert.True(writer.WaitForWrite(Patience));
+        SpinWait.SpinUntil(() => File.Exists(Path.Combine(_folder, "later.png")), Patience);
+        Thread.Sleep(50);
+
+        // Written, but a routine reading the save in this frame must not see it change under it.
+        Assert.False(save.IsFinished);
+        host.Frame();
+        Assert.True(save.Saved);
+    }
+
+    [Fact]
+    public void A_write_that_fails_at_the_rename_leaves_no_temporary_file_and_says_so()
+    {
+        var host = Host();
+        // A folder where the picture should go: the bytes are written, the rename onto it is refused.
+        Directory.CreateDirectory(Path.Combine(_folder, "taken.png"));
+
+        var save = host.Engine.Capture.CaptureToFile("taken.png");
+        host.Frame();
+        Assert.True(host.Engine.Capture.WaitForSaves(Patience));
+
+        Assert.True(save.IsFinished);
+        Assert.False(save.Saved);
+        Assert.Empty(Directory.GetFiles(_folder));
+        Assert.Contains("could not save the screenshot", Assert.Single(host.Log.Lines), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -33,12 +106,13 @@ public sealed class ScreenCaptureTests : IDisposable
     [InlineData("")]
     public void A_name_that_is_not_a_plain_file_name_is_refused(string name)
     {
-        var host = new HeadlessHost(new EngineOptions { DataFolder = _folder });
-        host.Load(_ => { });
+        var host = Host();
 
-        host.Engine.Capture.CaptureToFile(name);
+        var save = host.Engine.Capture.CaptureToFile(name);
         host.Frame();
 
+        Assert.False(save.Saved);
+        Assert.True(save.IsFinished);
         Assert.Empty(Directory.EnumerateFileSystemEntries(_folder));
         Assert.Single(host.Log.Lines);
     }

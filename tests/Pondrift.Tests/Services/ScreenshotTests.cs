@@ -12,10 +12,22 @@ public sealed class ScreenshotTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private GameHarness Game(ProductInfo? product = null)
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private GameHarness Game(string? folder = null) => new(clock: _clock, share: _share, dataFolder: folder ?? _folder);
+
+    /// <summary>Plays frames until the saves under way are done and their outcomes taken, as the game would.</summary>
+    private static void FramesUntilSaved(GameHarness game)
     {
-        var game = new GameHarness(clock: _clock, share: _share, dataFolder: _folder);
-        return game;
+        Assert.True(game.Engine.Capture.WaitForSaves(Patience), "a screenshot save did not finish");
+        game.Frames(1);
+    }
+
+    private static void PressSpace(GameHarness game)
+    {
+        game.Host.Input.KeyDown(Key.Space);
+        game.Frames(1);
+        game.Host.Input.KeyUp(Key.Space);
     }
 
     [Fact]
@@ -27,6 +39,7 @@ public sealed class ScreenshotTests : IDisposable
         game.Game.SS();
         Assert.Empty(_share.Started);
         game.Frames(1);
+        FramesUntilSaved(game);
 
         var path = Path.Combine(_folder, "2026-12-22-210509.png");
         Assert.True(PngInfo.TryReadSize(path, out var width, out var height));
@@ -50,6 +63,7 @@ public sealed class ScreenshotTests : IDisposable
 
         game.Game.SS();
         game.Frames(1);
+        FramesUntilSaved(game);
         Directory.CreateDirectory(_folder);
 
         Assert.Empty(_share.Started);
@@ -77,11 +91,82 @@ public sealed class ScreenshotTests : IDisposable
                 game.Frames(1);
             }
 
+            FramesUntilSaved(game);
             Assert.Equal(names.Order(), Directory.GetFiles(_folder, "*.png").Select(Path.GetFileName).Order());
         }
         finally
         {
             CultureInfo.CurrentCulture = previous;
         }
+    }
+
+    [Fact]
+    public void The_share_hands_over_the_file_only_once_it_is_on_disk_while_the_frames_go_on()
+    {
+        var game = Game();
+        var writer = new HeldScreenshotWriter(new ScreenshotFileWriter(), Patience);
+        game.Engine.Capture.Writer = writer;
+        var path = Path.Combine(_folder, "2026-12-22-210509.png");
+
+        game.Game.SS();
+        game.Frames(1);
+        Assert.True(writer.WaitForWrite(Patience), "the share did not save through the capture");
+        game.Frames(10);
+
+        Assert.Empty(_share.Started);
+        Assert.False(File.Exists(path));
+
+        writer.Release();
+        FramesUntilSaved(game);
+        Assert.Equal("file://" + path, Assert.Single(_share.Started).Extras[0].Value);
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void The_space_key_and_the_share_button_save_through_the_same_writer_off_the_frame_thread()
+    {
+        var game = Game();
+        var writer = new HeldScreenshotWriter(new ScreenshotFileWriter(), Patience);
+        game.Engine.Capture.Writer = writer;
+        writer.Release();
+
+        PressSpace(game);
+        FramesUntilSaved(game);
+        game.Game.SS();
+        game.Frames(1);
+        FramesUntilSaved(game);
+
+        Assert.Equal(2, writer.Threads.Count);
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, writer.Threads);
+        Assert.Equal(2, game.Engine.Capture.Written.Count);
+        Assert.Single(_share.Started);
+    }
+
+    public static TheoryData<string> Callers => ["space key", "share button"];
+
+    [Theory]
+    [MemberData(nameof(Callers))]
+    public void A_screenshot_on_a_full_disk_leaves_no_file_behind_and_says_where_it_could_not_save(string caller)
+    {
+        using var disk = SmallDisk.Mount(64);
+        disk.Fill();
+        var game = Game(disk.Path);
+
+        if (caller == "space key")
+        {
+            PressSpace(game);
+        }
+        else
+        {
+            game.Game.SS();
+            game.Frames(1);
+        }
+
+        FramesUntilSaved(game);
+
+        Assert.Equal(["filler"], Directory.GetFileSystemEntries(disk.Path).Select(Path.GetFileName));
+        var complaint = Assert.Single(game.Host.Log.Lines);
+        Assert.Contains("could not save the screenshot " + disk.Path, complaint, StringComparison.Ordinal);
+        Assert.Empty(_share.Started);
     }
 }
