@@ -43,9 +43,20 @@ public sealed partial class DesktopHost
 
     private void ToggleFullScreen()
     {
-        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        var leaving = _graphics.IsFullScreen;
+        if (!leaving)
+        {
+            _placeBeforeFullScreen = Window.Position;
+        }
+
+        _graphics.IsFullScreen = !leaving;
         _graphics.ApplyChanges();
         Resize();
+        if (leaving)
+        {
+            // A window manager hands the window back near its old place, not always on it.
+            _settler = new WindowSettler(_placeBeforeFullScreen);
+        }
     }
 
     private void ForwardPointerEvents()

@@ -30,6 +30,8 @@ public sealed partial class DesktopHost : Game
     private InterfaceRenderer? _interface;
     private PlayArea _area;
     private bool _altHeld;
+    private WindowSettler? _settler;
+    private Point _placeBeforeFullScreen;
     private bool _realTouches;
     private bool _paused;
     private string? _frameRateText;
@@ -73,7 +75,7 @@ public sealed partial class DesktopHost : Game
         Engine.Input.MouseActsAsTouch = !_realTouches;
         if (_options.WindowSize is null)
         {
-            WindowPlacement.Restore(Engine.Preferences, Window, _graphics);
+            _settler = WindowPlacement.Restore(Engine.Preferences, Window, _graphics);
         }
 
         Resize();
@@ -99,6 +101,12 @@ public sealed partial class DesktopHost : Game
         // The wait for this frame normally came at the end of the last one (see EndDraw).
         var seconds = _waitedAfterFrame ? _secondsSinceLastFrame : _pacer.WaitForNextFrame(FrameRate);
         _waitedAfterFrame = false;
+        if (_settler is not null)
+        {
+            _settler.Frame(Window, seconds);
+            _settler = _settler.Done ? null : _settler;
+        }
+
         if (_paused)
         {
             ForwardPointerEvents();

@@ -26,11 +26,16 @@ internal static class WindowPlacement
         store.SetInt(Height, bounds.Height);
     }
 
-    public static void Restore(PreferencesStore store, GameWindow window, GraphicsDeviceManager graphics)
+    /// <summary>
+    /// Opens the window at the saved size and place. The place is the top left of the window's own area
+    /// (inside its frame), as <see cref="Remember"/> reads it; a window manager may still move it, so the
+    /// settler returned, if any, is to be shown the following frames.
+    /// </summary>
+    public static WindowSettler? Restore(PreferencesStore store, GameWindow window, GraphicsDeviceManager graphics)
     {
         if (!store.HasKey(Width) || !store.HasKey(Height))
         {
-            return;
+            return null;
         }
 
         var mode = Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -44,9 +49,13 @@ internal static class WindowPlacement
         // A position from a screen that is no longer there would leave the window out of sight.
         var x = store.GetInt(X);
         var y = store.GetInt(Y);
-        if (x >= 0 && y >= 0 && x + 40 < mode.Width && y + 40 < mode.Height)
+        if (graphics.IsFullScreen || x < 0 || y < 0 || x + 40 >= mode.Width || y + 40 >= mode.Height)
         {
-            window.Position = new Point(x, y);
+            return null;
         }
+
+        var place = new Point(x, y);
+        window.Position = place;
+        return new WindowSettler(place);
     }
 }
