@@ -46,6 +46,48 @@ public sealed class X11Tools(string display)
             : throw new InvalidOperationException($"xdotool getwindowgeometry gave no geometry for window {window}.");
     }
 
+    /// <summary>
+    /// Where the window's own area is on the screen, and its size, inside any frame a window manager put
+    /// round it (xdotool's position counts the frame in under a manager).
+    /// </summary>
+    public Rectangle GetClientArea(long window)
+    {
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var line in Text(Run("xwininfo", ["-id", Id(window)])).Split('\n', StringSplitOptions.TrimEntries))
+        {
+            var colon = line.IndexOf(':', StringComparison.Ordinal);
+            if (colon > 0 && int.TryParse(line[(colon + 1)..].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            {
+                values[line[..colon]] = value;
+            }
+        }
+
+        return values.TryGetValue("Absolute upper-left X", out var x) && values.TryGetValue("Absolute upper-left Y", out var y)
+            && values.TryGetValue("Width", out var width) && values.TryGetValue("Height", out var height)
+            ? new Rectangle(x, y, width, height)
+            : throw new InvalidOperationException($"xwininfo gave no geometry for window {window}.");
+    }
+
+    /// <summary>
+    /// Waits until the window's area has stood still for a moment (a window manager frames and moves a
+    /// new window over several steps), and returns it.
+    /// </summary>
+    public Rectangle WaitForStillClientArea(long window, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        var last = GetClientArea(window);
+        var still = 0;
+        while (still < 4 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(150);
+            var now = GetClientArea(window);
+            still = now == last ? still + 1 : 0;
+            last = now;
+        }
+
+        return still >= 4 ? last : throw new TimeoutException($"window {window} kept moving: last seen at {last}.");
+    }
+
     /// <summary>Moves the pointer to window-relative pixel coordinates.</summary>
     public void MoveTo(long window, int x, int y) =>
         Run("xdotool", ["mousemove", "--sync", "--window", Id(window), Number(x), Number(y)]);

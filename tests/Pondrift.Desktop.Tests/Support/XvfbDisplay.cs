@@ -16,6 +16,8 @@ public sealed class XvfbDisplay : IDisposable
     private static readonly object StartGate = new();
 
     private readonly Process server;
+    private Process? windowManager;
+    private string? windowManagerConfig;
 
     private XvfbDisplay(Process server, int number, int width, int height)
     {
@@ -33,6 +35,70 @@ public sealed class XvfbDisplay : IDisposable
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>
+    /// Starts a private display with Debian's openbox managing its windows, so windows get frames, and
+    /// placement and full screen behave as on a player's desktop. Returns once openbox has announced
+    /// itself on the root window; a bare display (<see cref="Start"/>) has no window manager at all.
+    /// </summary>
+    public static XvfbDisplay StartManaged(int width = 1280, int height = 1024, TimeSpan? readyTimeout = null)
+    {
+        var executable = FindOnPath("openbox") ?? throw new InvalidOperationException(
+            "openbox is not installed, so the window-manager tests cannot run. Install it with 'apt-get install openbox'.");
+        var display = Start(width, height, readyTimeout);
+        try
+        {
+            display.StartWindowManager(executable, readyTimeout ?? TimeSpan.FromSeconds(10));
+            return display;
+        }
+        catch
+        {
+            display.Dispose();
+            throw;
+        }
+    }
+
+    private void StartWindowManager(string executable, TimeSpan timeout)
+    {
+        var startInfo = new ProcessStartInfo(executable)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        // No session, no autostart programs: only the window manager itself.
+        startInfo.ArgumentList.Add("--sm-disable");
+        startInfo.Environment.Remove("WAYLAND_DISPLAY");
+        ApplyTo(startInfo);
+        windowManagerConfig = Directory.CreateTempSubdirectory("pondrift-openbox-").FullName;
+        startInfo.Environment["XDG_CONFIG_HOME"] = windowManagerConfig;
+        windowManager = Process.Start(startInfo) ?? throw new InvalidOperationException("openbox did not start.");
+        windowManager.OutputDataReceived += (_, _) => { };
+        windowManager.ErrorDataReceived += (_, _) => { };
+        windowManager.BeginOutputReadLine();
+        windowManager.BeginErrorReadLine();
+
+        var x11 = new X11Tools(Display);
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < timeout)
+        {
+            if (HasExited(windowManager))
+            {
+                throw new InvalidOperationException($"openbox exited with {windowManager.ExitCode} on {Display}.");
+            }
+
+            // A manager names its check window on the root once it has taken over the display.
+            var root = System.Text.Encoding.UTF8.GetString(x11.Run("xprop", ["-root", "_NET_SUPPORTING_WM_CHECK"]));
+            if (root.Contains("window id #", StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        throw new InvalidOperationException($"openbox did not take over {Display} within {timeout.TotalSeconds:0.#}s.");
+    }
 
     /// <summary>
     /// Starts Xvfb on the first free display from :90 up and returns once it accepts connections.
@@ -93,6 +159,18 @@ public sealed class XvfbDisplay : IDisposable
 
     public void Dispose()
     {
+        if (windowManager is not null)
+        {
+            if (!HasExited(windowManager))
+            {
+                windowManager.Kill();
+                windowManager.WaitForExit(3000);
+            }
+
+            windowManager.Dispose();
+            Directory.Delete(windowManagerConfig!, recursive: true);
+        }
+
         if (!HasExited(server))
         {
             // SIGTERM lets Xvfb remove its lock file and socket; SIGKILL would leave them for the next run.
