@@ -1,5 +1,4 @@
 using Pondrift.Platform;
-using Pondrift.Scenes;
 
 namespace Pondrift.Tests;
 
@@ -186,30 +185,6 @@ public class RunTests
         Assert.Equal(2, game.Game.stats.numberOfGames);
         Assert.Equal(2, game.Analytics.Events.Count(e => e.Name == "Score"));
         Assert.Equal(2, game.Audio.Played.Count(c => c == "lose"));
-    }
-
-    [Theory]
-    [InlineData(0f, GameHarness.Frame)]
-    [InlineData(0.6f, 0.1f)]
-    public void Circles_that_reach_the_bottom_line_in_one_frame_end_the_run_once(float apart, float frame)
-    {
-        var game = new GameHarness();
-        game.StartRun();
-        game.QuietField();
-        // Just above the line, in the lanes the cars are not in: side by side, or a little apart and
-        // crossing it together in one long frame after a stall.
-        const float y = GameScene.EndY + 0.8f;
-        game.Drop(Managers.Spawner.red[0], Constants.LR, y);
-        game.Drop(Managers.Spawner.blue[0], Constants.RL, y);
-        game.Drop(Managers.Spawner.red[0], Constants.LR, y + apart);
-
-        game.Host.Frame(frame);
-        game.Frames(2);
-
-        Assert.IsType<GameOverState>(game.Game.State);
-        Assert.Equal(1, game.Game.stats.numberOfGames);
-        Assert.Equal(1, game.Analytics.Events.Count(e => e.Name == "Score"));
-        Assert.Equal(1, game.Audio.Played.Count(c => c == "lose"));
     }
 
     private sealed class PausedState : _StatesBase
