@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Pondrift.Platform.Desktop;
@@ -31,6 +32,7 @@ public sealed partial class DesktopHost
         var preferences = new PreferencesStore(usableFolder is null ? null : Path.Combine(usableFolder, PreferencesStore.FileName), log);
         var assets = options.AssetsFolder is null ? AssetLibrary.BesideProgram() : new AssetLibrary(options.AssetsFolder);
         DesktopHost? host = null;
+        PosixSignalRegistration[] signals = [];
         try
         {
             var engine = new Engine(new EngineOptions
@@ -48,6 +50,7 @@ public sealed partial class DesktopHost
                 Share = new DesktopShareBridge(log, usableFolder),
             });
             host = new DesktopHost(options, load, engine);
+            signals = host.CloseOnSignals();
             host.Run();
             return 0;
         }
@@ -58,8 +61,39 @@ public sealed partial class DesktopHost
         }
         finally
         {
+            foreach (var signal in signals)
+            {
+                signal.Dispose();
+            }
+
             host?.Engine.Shutdown();
             host?.Dispose();
+        }
+    }
+
+    private volatile bool _closeAsked;
+
+    /// <summary>
+    /// A terminal's Ctrl+C and a SIGTERM from the system close the game as the window's close button does,
+    /// so the closing save runs and the exit code is 0. The handler runs on a thread of its own and only
+    /// asks; the frame thread closes. A second signal before the game has closed is let through and ends
+    /// it at once, for a game that no longer answers.
+    /// </summary>
+    private PosixSignalRegistration[] CloseOnSignals()
+    {
+        Action<PosixSignalContext> ask = context =>
+        {
+            context.Cancel = !_closeAsked;
+            _closeAsked = true;
+        };
+        return [PosixSignalRegistration.Create(PosixSignal.SIGTERM, ask), PosixSignalRegistration.Create(PosixSignal.SIGINT, ask)];
+    }
+
+    private void CloseIfAsked()
+    {
+        if (_closeAsked)
+        {
+            Exit();
         }
     }
 

@@ -98,6 +98,7 @@ public sealed partial class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        CloseIfAsked();
         // The wait for this frame normally came at the end of the last one (see EndDraw).
         var seconds = _waitedAfterFrame ? _secondsSinceLastFrame : _pacer.WaitForNextFrame(FrameRate);
         _waitedAfterFrame = false;

@@ -10,6 +10,7 @@ public sealed class Interface
 {
     private readonly Engine _engine;
     private readonly List<UIElement> _order = [];
+    private readonly List<Vector2> _receiverPresses = new(16);
     private int _builtForVersion = -1;
     private bool _changed = true;
     private SceneObject? _pressedReceiverObject;
@@ -60,9 +61,28 @@ public sealed class Interface
         return null;
     }
 
+    /// <summary>
+    /// Whether a press or a release at this point, in this frame, belongs to a press that began on
+    /// something clickable. That press is the interface's: the game should not read it as a tap of its
+    /// own too, even when the button has gone by the time the game looks, as a start button does.
+    /// </summary>
+    public bool IsInterfacePress(Vector2 screenPixels)
+    {
+        for (var i = 0; i < _receiverPresses.Count; i++)
+        {
+            if (_receiverPresses[i] == screenPixels)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Delivers this frame's presses and releases, in the order they happened.</summary>
     internal void DeliverClicks(InputState input)
     {
+        _receiverPresses.Clear();
         var presses = input.PointerEvents;
         for (var i = 0; i < presses.Count; i++)
         {
@@ -70,6 +90,11 @@ public sealed class Interface
             var receiver = ReceiverAt(press.Position);
             if (press.Down)
             {
+                if (receiver is not null)
+                {
+                    _receiverPresses.Add(press.Position);
+                }
+
                 _pressedReceiverObject = receiver;
                 _pressedButton = receiver?.Get<UIButton>();
                 if (_pressedButton is not null)
@@ -87,6 +112,11 @@ public sealed class Interface
 
             var pressed = _pressedReceiverObject;
             _pressedReceiverObject = null;
+            if (pressed is not null)
+            {
+                _receiverPresses.Add(press.Position);
+            }
+
             _pressedButton = null;
             if (receiver is null || receiver != pressed || !receiver.ActiveInScene)
             {

@@ -52,6 +52,29 @@ public sealed class GameManager : Component
         State?.OnUpdate();
     }
 
+    /// <summary>
+    /// The end of a run, as a falling object reports it. A run ends once: other objects that reach their
+    /// end in the same frame, or while the pop-up is up, count no further game.
+    /// </summary>
+    public void EndRun()
+    {
+        if (State is not GameOverState)
+        {
+            SetState(typeof(GameOverState));
+        }
+    }
+
+    /// <summary>
+    /// Saves the balance and the statistics as they stand at the end of a run, written on a pool thread
+    /// as the periodic save is: a game closed or killed right after a run does not lose it.
+    /// </summary>
+    public void SaveRun()
+    {
+        Engine.Preferences.SetInt(MoneyKey, scmng.money);
+        stats.SaveChanges(Engine.Preferences);
+        Engine.Preferences.FlushInBackground();
+    }
+
     /// <summary>The share button: saves a picture of the finished frame and offers it to other programs.</summary>
     public void SS() => StartRoutine(ShareScreenshot());
 

@@ -8,6 +8,8 @@ public sealed class GameOverState : _StatesBase
         Managers.Game.isGameActive = false;
         Managers.Score.CheckHighScore();
         Managers.Game.stats.numberOfGames += 1;
+        // The run's length was added as the run was left, so the statistics are final here.
+        Managers.Game.SaveRun();
         Managers.UI.popUps.ActivateGameOverPopUp();
         Managers.Audio.PlayLoseSound();
         Managers.Spawner.StopAllRoutines();

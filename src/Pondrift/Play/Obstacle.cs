@@ -46,7 +46,7 @@ public sealed class Obstacle : Component
         {
             if (tag == "END")
             {
-                Managers.Game.SetState(typeof(GameOverState));
+                Managers.Game.EndRun();
                 Object.Destroy(1f);
             }
             else if (tag == "CAR")
@@ -61,7 +61,7 @@ public sealed class Obstacle : Component
         {
             if (tag is "Bombs" or "CAR")
             {
-                Managers.Game.SetState(typeof(GameOverState));
+                Managers.Game.EndRun();
                 FadeOut();
             }
             else if (tag == "END")

@@ -47,23 +47,40 @@ public sealed class PlayerInputManager : Component
 
     public void MouseInput()
     {
-        if (Input.PrimaryWentDown)
+        if (Input.PrimaryWentDown && !PressWentDownOnButton())
         {
             MoveCarOfHalf(Input.Pointer.X);
         }
     }
 
-    /// <summary>A request is made where a finger is lifted, one per finger.</summary>
+    /// <summary>
+    /// A request is made where a finger is lifted, one per finger. A finger that was put down on a button
+    /// pressed that button and is no lane tap, even when play began with that button's click.
+    /// </summary>
     public void TouchInput()
     {
         var touches = Input.Touches;
         for (var i = 0; i < touches.Count; i++)
         {
-            if (touches[i].Phase == TouchPhase.Ended)
+            if (touches[i].Phase == TouchPhase.Ended && !Engine.Interface.IsInterfacePress(touches[i].Position))
             {
                 MoveCarOfHalf(touches[i].Position.X);
             }
         }
+    }
+
+    private bool PressWentDownOnButton()
+    {
+        var presses = Input.PointerEvents;
+        for (var i = 0; i < presses.Count; i++)
+        {
+            if (presses[i].Down && !presses[i].FromTouch)
+            {
+                return Engine.Interface.IsInterfacePress(presses[i].Position);
+            }
+        }
+
+        return false;
     }
 
     private void MoveCarOfHalf(float x)

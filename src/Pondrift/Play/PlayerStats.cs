@@ -5,8 +5,8 @@ namespace Pondrift;
 
 /// <summary>
 /// The player's statistics, one record shared by the whole game. Kept in the preferences between
-/// launches: the best score under "high" (the key the end of a run writes too), the rest under keys
-/// of their own. Only values that changed since they were last read or written are written back.
+/// launches: the best score under "high", the rest under keys of their own. Nothing else writes those
+/// keys. Only values that changed since they were last read or written are written back.
 /// </summary>
 public sealed class PlayerStats
 {

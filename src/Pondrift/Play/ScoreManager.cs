@@ -28,6 +28,11 @@ public sealed class ScoreManager : Component
         Managers.UI.inGameUI.UpdateScoreUI();
     }
 
+    /// <summary>
+    /// Settles the best score at the end of a run, by either way out. The statistics hold the one best
+    /// score that is kept, and only they write it under "high": a run left early still counts, and the
+    /// stored best goes down only when the player clears the statistics.
+    /// </summary>
     public void CheckHighScore()
     {
         if (currentScore > highScore)
@@ -35,6 +40,10 @@ public sealed class ScoreManager : Component
             highScore = currentScore;
         }
 
-        Engine.Preferences.SetInt(PlayerStats.HighKey, highScore);
+        var stats = Managers.Game.stats;
+        if (highScore > stats.highScore)
+        {
+            stats.highScore = highScore;
+        }
     }
 }

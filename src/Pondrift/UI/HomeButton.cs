@@ -26,5 +26,7 @@ public sealed class HomeButton : Component
         Managers.Audio.PlayLoseSound();
         Managers.Spawner.StopAllRoutines();
         Managers.Spawner.ClearObstacles();
+        // After the switch, which adds the run's length to the time played.
+        Managers.Game.SaveRun();
     }
 }

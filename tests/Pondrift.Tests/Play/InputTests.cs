@@ -117,6 +117,63 @@ public class InputTests
         Assert.Equal(clicksBefore + 4, game.Audio.Played.Count(c => c == "click"));
     }
 
+    [Theory]
+    [InlineData("mouse, down and up in one frame")]
+    [InlineData("mouse, held for a few frames")]
+    [InlineData("finger, held for a few frames")]
+    public void The_press_on_the_start_button_starts_the_run_and_moves_no_car(string press)
+    {
+        var game = new GameHarness();
+        game.Seconds(0.7f);
+        var input = game.Host.Input;
+        var start = game.Engine.Screen.ToScreen(game.Host.Scene.FindObject("Start Button")!.Get<UIElement>()!.Rect.Centre);
+        // The start button stands on the blue car's half: a lane tap there would move the blue car.
+        Assert.True(start.X >= game.Engine.Screen.Width / 2);
+        switch (press)
+        {
+            case "mouse, down and up in one frame":
+                game.Host.ClickAt(start);
+                break;
+            case "mouse, held for a few frames":
+                input.PointerMoved(start);
+                input.PrimaryDown(start);
+                game.Frames(5);
+                input.PrimaryUp(start);
+                break;
+            default:
+                input.FingerDown(7, start);
+                game.Frames(5);
+                input.FingerUp(7, start);
+                break;
+        }
+
+        game.Frames(1);
+        Assert.IsType<GamePlayState>(game.Game.State);
+        game.QuietField();
+        game.SettleCars();
+        Assert.Equal((Constants.LL, Constants.RR), (game.Red.Object.Position.X, game.Blue.Object.Position.X));
+
+        // The same place, with the button gone, is an ordinary tap on the blue half.
+        game.Host.ClickAt(start);
+        game.SettleCars();
+        Assert.Equal(Constants.RL, game.Blue.Object.Position.X);
+    }
+
+    [Fact]
+    public void A_mouse_press_on_a_button_during_a_run_is_no_lane_tap_in_mouse_mode()
+    {
+        var game = RunWith(InputMethod.MouseInput);
+        game.Seconds(0.4f);
+        var input = game.Host.Input;
+        var home = game.Engine.Screen.ToScreen(game.Host.Scene.FindObject("In Game Home")!.Get<UIElement>()!.Rect.Centre);
+
+        input.PointerMoved(home);
+        input.PrimaryDown(home);
+
+        Assert.Equal((false, false), Moved(game));
+        Assert.IsType<GamePlayState>(game.Game.State);
+    }
+
     [Fact]
     public void In_the_game_over_state_the_cars_still_answer()
     {

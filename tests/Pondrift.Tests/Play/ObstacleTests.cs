@@ -81,16 +81,25 @@ public class ObstacleTests
         Assert.False(square.Exists);
     }
 
-    [Fact]
-    public void Two_objects_that_end_the_run_in_one_frame_each_ask_for_the_game_over_state()
+    [Theory]
+    [InlineData(0f, GameHarness.Frame)]
+    [InlineData(0.6f, 0.1f)]
+    public void Objects_that_end_the_run_in_one_frame_end_it_once(float apart, float frame)
     {
         var game = Quiet();
-        game.Drop(Managers.Spawner.red[0], Constants.LR, GameSceneEnd + 0.5f);
-        game.Drop(Managers.Spawner.blue[0], Constants.RL, GameSceneEnd + 0.5f);
+        // Just above the line, in the lanes the cars are not in: side by side, or a little apart and
+        // crossing it together in one long frame after a stall.
+        const float y = GameSceneEnd + 0.8f;
+        game.Drop(Managers.Spawner.red[0], Constants.LR, y);
+        game.Drop(Managers.Spawner.blue[0], Constants.RL, y);
+        game.Drop(Managers.Spawner.red[0], Constants.LR, y + apart);
 
-        Assert.True(game.RunUntil(() => game.Game.State is GameOverState, maxSeconds: 1f));
+        game.Host.Frame(frame);
+        game.Frames(2);
 
-        Assert.Equal(2, game.Game.stats.numberOfGames);
-        Assert.Equal(2, game.Analytics.Events.Count(e => e.Name == "Score"));
+        Assert.IsType<GameOverState>(game.Game.State);
+        Assert.Equal(1, game.Game.stats.numberOfGames);
+        Assert.Equal(1, game.Analytics.Events.Count(e => e.Name == "Score"));
+        Assert.Equal(1, game.Audio.Played.Count(c => c == "lose"));
     }
 }

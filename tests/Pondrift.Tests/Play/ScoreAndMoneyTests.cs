@@ -72,6 +72,63 @@ public class ScoreAndMoneyTests
         Assert.Equal(0, store.GetInt("high"));
     }
 
+    /// <summary>Plays a run to the given score and leaves it by the game over or the in-game home button.</summary>
+    private static void Finish(GameHarness game, int score, bool home)
+    {
+        game.StartRun();
+        game.QuietField();
+        Managers.Score.currentScore = score;
+        if (home)
+        {
+            // The in-game screen, with its home button, slides in 0.3 s after the start.
+            game.Seconds(0.4f);
+            game.Host.Scene.FindFirst<HomeButton>()!.IGHome();
+        }
+        else
+        {
+            game.Game.SetState(typeof(GameOverState));
+        }
+
+        game.Frames(1);
+    }
+
+    [Fact]
+    public void A_best_set_by_a_run_left_through_the_home_button_is_not_lowered_by_the_runs_after_it()
+    {
+        var store = PreferencesStore.InMemory();
+        var game = new GameHarness(preferences: store);
+
+        Finish(game, 10, home: true);
+        Finish(game, 3, home: false);
+        Finish(game, 7, home: true);
+
+        Assert.Equal(10, store.GetInt("high"));
+        Assert.Equal(10, game.Game.stats.highScore);
+        Assert.Equal(3, game.Game.stats.numberOfGames);
+        var relaunched = new GameHarness(preferences: store);
+        Assert.Equal(10, relaunched.Game.stats.highScore);
+        Assert.Equal(10, Managers.Score.highScore);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Clearing_the_statistics_clears_a_best_however_the_run_that_set_it_ended(bool home)
+    {
+        var store = PreferencesStore.InMemory();
+        var game = new GameHarness(preferences: store);
+        Finish(game, 12, home);
+
+        game.Game.stats.ClearStats();
+        game.Frames(1);
+
+        Assert.Equal(0, store.GetInt("high"));
+        var relaunched = new GameHarness(preferences: store);
+        Assert.Equal(0, relaunched.Game.stats.highScore);
+        Finish(relaunched, 2, home: false);
+        Assert.Equal(2, store.GetInt("high"));
+    }
+
     [Fact]
     public void Clearing_the_statistics_leaves_the_money_alone_and_the_next_run_end_stores_its_own_score()
     {

@@ -19,7 +19,6 @@ public class LongRunTests(ITestOutputHelper output)
         var points = 0;
         var shape = (Objects: -1, Routines: -1, Tweens: -1);
         var seenRuns = 0;
-        var endedTwice = 0;
         var frames = 0L;
 
         while (pilot.runs < runs)
@@ -30,10 +29,8 @@ public class LongRunTests(ITestOutputHelper output)
             Assert.True(game.RunUntil(() => pilot.runs > before, maxSeconds: 600f), $"run {before + 1} never ended");
             frames = game.Engine.Clock.FrameCount;
             points += Managers.Score.currentScore;
-            // Two objects that end a run in the same frame each count a game, as the rules have it.
-            var ends = game.Analytics.Events.Count - eventsBefore;
-            Assert.InRange(ends, 1, 2);
-            endedTwice += ends - 1;
+            // A run ends once, even when two objects reach their end in the same frame.
+            Assert.Equal(eventsBefore + 1, game.Analytics.Events.Count);
             Assert.Equal(scoreBefore + Managers.Score.currentScore, game.Game.stats.totalScore);
 
             // Once the field is cleared and a lane change that was under way has landed, the scene must
@@ -51,9 +48,9 @@ public class LongRunTests(ITestOutputHelper output)
         }
 
         Assert.Equal(runs, seenRuns);
-        Assert.Equal(runs + endedTwice, game.Game.stats.numberOfGames);
+        Assert.Equal(runs, game.Game.stats.numberOfGames);
         Assert.Equal(points, game.Game.stats.totalScore);
-        Assert.Equal(runs + endedTwice, game.Analytics.Events.Count);
-        output.WriteLine($"{runs} runs ({endedTwice} ended by two objects at once), {points} points, {frames} frames, best {pilot.best}, scene shape {shape}");
+        Assert.Equal(runs, game.Analytics.Events.Count);
+        output.WriteLine($"{runs} runs, {game.Game.stats.numberOfGames} games counted, {points} points, {frames} frames, best {pilot.best}, scene shape {shape}");
     }
 }

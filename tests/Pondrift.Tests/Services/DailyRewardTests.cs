@@ -39,6 +39,7 @@ public sealed class DailyRewardTests : IDisposable
         var game = Menu();
         var button = Button(game);
         Assert.Equal("ÖDÜL HAZIR!", button.dailyRewardBtnText.Text);
+        var moneyBefore = Managers.Score.money;
 
         button.GrabDailyReward();
         _clock.Advance(TimeSpan.FromMilliseconds(300));
@@ -49,7 +50,6 @@ public sealed class DailyRewardTests : IDisposable
         var onDisk = new PreferencesStore(Path.Combine(_folder, "prefs.json"), new RecordingLog());
         Assert.Equal(RewardTime.Encode(new DateTime(2026, 12, 23, 2, 0, 0), Zone), onDisk.GetString(DailyRewardController.NextRewardTimePPK));
 
-        var moneyBefore = Managers.Score.money;
         button.GrabDailyReward();
         game.Seconds(12f);
         Assert.True(Managers.Score.money > moneyBefore);
@@ -111,7 +111,7 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
-    public void The_gift_shakes_for_two_seconds_bursts_counts_up_then_pays_once_and_only_then_may_close()
+    public void The_gift_shakes_for_two_seconds_bursts_counts_up_and_only_then_may_close_without_paying_again()
     {
         var game = Menu();
         var button = Button(game);
@@ -141,9 +141,6 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(money, Managers.Score.money);
         // Each 0.03 s step lasts whole frames: four of them at 120 frames a second.
         Assert.True(game.RunUntil(() => panel.rewardText.Text == "40", maxSeconds: 1.5f));
-        Assert.Equal(money, Managers.Score.money);
-        Assert.True(game.RunUntil(() => Managers.Score.money != money, maxSeconds: 0.05f));
-        Assert.Equal(money + 40, Managers.Score.money);
         Assert.False(panel.BaslıkText.ActiveInScene);
         game.Seconds(0.25f);
         Assert.True(panel.BaslıkText.ActiveInScene);
@@ -152,9 +149,57 @@ public sealed class DailyRewardTests : IDisposable
 
         game.Seconds(3.05f);
         Assert.False(panel.IsRewarding);
-        Assert.Equal(money + 40, Managers.Score.money);
+        // The claim pays; the panel shown on its own adds nothing.
+        Assert.Equal(money, Managers.Score.money);
         panel.Close();
         Assert.False(panel.Object.ActiveInScene);
+    }
+
+    [Fact]
+    public void A_claim_stores_the_money_with_the_next_reward_time_at_once_and_the_count_up_adds_nothing()
+    {
+        var game = Menu();
+        var button = Button(game);
+        var before = Managers.Score.money;
+
+        button.GrabDailyReward();
+
+        // Read from disk with no frame run since the claim, as a game killed right after it leaves the file.
+        var amount = Managers.Score.money - before;
+        Assert.InRange(amount, 20, 50);
+        Assert.Equal(0, amount % 5);
+        var onDisk = new PreferencesStore(Path.Combine(_folder, "prefs.json"), new RecordingLog());
+        Assert.Equal(before + amount, onDisk.GetInt(GameManager.MoneyKey));
+        Assert.Equal(RewardTime.Encode(new DateTime(2026, 12, 23, 2, 0, 0), Zone), onDisk.GetString(DailyRewardController.NextRewardTimePPK));
+
+        game.Seconds(12f);
+        Assert.Equal(amount.ToString(System.Globalization.CultureInfo.InvariantCulture), button.rewardUI.Get<RewardUIController>()!.rewardText.Text);
+        Assert.Equal(before + amount, Managers.Score.money);
+    }
+
+    [Fact]
+    public void A_claim_while_the_panel_is_busy_with_an_earlier_one_is_still_paid()
+    {
+        var game = Menu();
+        var button = Button(game);
+        var controller = DailyRewardController.Instance!;
+        // No wait between rewards, so the second claim comes while the first still counts up.
+        controller.rewardSaat = 0;
+        var panel = button.rewardUI.Get<RewardUIController>()!;
+        var before = Managers.Score.money;
+
+        button.GrabDailyReward();
+        var first = Managers.Score.money - before;
+        game.Seconds(1f);
+        Assert.True(panel.IsRewarding);
+        button.GrabDailyReward();
+        var second = Managers.Score.money - before - first;
+        game.Seconds(12f);
+
+        Assert.InRange(first, 20, 50);
+        Assert.InRange(second, 20, 50);
+        Assert.Equal(before + first + second, Managers.Score.money);
+        Assert.Equal(before + first + second, new PreferencesStore(Path.Combine(_folder, "prefs.json"), new RecordingLog()).GetInt(GameManager.MoneyKey));
     }
 
     [Fact]

@@ -132,8 +132,8 @@ public class ButtonHandlerTests
         Assert.Equal(17, game.Preferences.GetInt(PlayerStats.HighKey));
         Assert.False(Managers.UI.popUps.gameOverPopUp.ActiveSelf);
         Assert.False(falling.Exists);
-        // No game-over pop-up opened, so the statistics' best score stays where it was.
-        Assert.Equal(0, game.Game.stats.highScore);
+        // No game-over pop-up opened, yet the run counts for the best score the statistics keep.
+        Assert.Equal(17, game.Game.stats.highScore);
 
         // The spawner's loops were stopped, not merely told the run is over.
         game.Game.isGameActive = true;

@@ -1,3 +1,4 @@
+using Pondrift;
 using Pondrift.Platform;
 
 namespace Orvex;
@@ -34,6 +35,17 @@ public sealed class DailyRewardController : Component
 
     public void ResetNextRewardTime() =>
         StoreNextRewardTime(Engine.WallClock.LocalNow + new TimeSpan(rewardSaat, rewardDakika, rewardSaniye));
+
+    /// <summary>
+    /// Pays a claimed reward into the balance and moves the next reward time on, in one save: a game closed
+    /// or killed at any moment after the claim keeps both the money and the wait, never one without the other.
+    /// </summary>
+    public void Grant(ScoreManager wallet, int amount)
+    {
+        wallet.money += amount;
+        Engine.Preferences.SetInt(GameManager.MoneyKey, wallet.money);
+        ResetNextRewardTime();
+    }
 
     protected override void OnCreate()
     {

@@ -55,8 +55,10 @@ public sealed class RewardButon : Component
 
         var r = Random.Range(controller.minRewardDeğeri, controller.maxRewardDeğeri + 1);
         var amount = r / 5 * 5;
+        // The panel only shows the amount; the money is paid here, so a panel still busy with an earlier
+        // claim, or a game closed during the count-up, loses nothing.
         ShowRewardUI(amount);
-        controller.ResetNextRewardTime();
+        controller.Grant(rewardUI.Get<RewardUIController>()!.moneySkor, amount);
     }
 
     public void ShowRewardUI(int reward)

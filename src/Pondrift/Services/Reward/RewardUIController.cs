@@ -4,7 +4,10 @@ using Pondrift.Platform;
 
 namespace Orvex;
 
-/// <summary>The reward panel: the gift box shakes and bursts, the amount counts up, and the money is added.</summary>
+/// <summary>
+/// The reward panel: the gift box shakes and bursts and the amount counts up. The money was paid at the
+/// claim; the panel only shows it.
+/// </summary>
 public sealed class RewardUIController : Component
 {
     public const float ShakeSeconds = 2.0f;
@@ -79,7 +82,6 @@ public sealed class RewardUIController : Component
             yield return Wait.ForSeconds(CountStepSeconds);
         }
 
-        moneySkor.money += rewardValue;
         yield return Wait.ForSeconds(0.2f);
         BaslıkText.SetActive(true);
         sunburst.SetActive(true);
