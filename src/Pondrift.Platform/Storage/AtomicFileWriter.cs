@@ -1,4 +1,5 @@
 using System.Buffers;
+using Microsoft.Win32.SafeHandles;
 
 namespace Pondrift.Platform;
 
@@ -6,6 +7,10 @@ namespace Pondrift.Platform;
 /// Writes one file whole: a temporary file beside it, flushed to disk, renamed over it, so a crash at
 /// any moment leaves the old file or the new one. One write at a time, on a pool thread or on the caller's.
 /// </summary>
+/// <remarks>
+/// The temporary file has a fresh random name for each write and is created only if no file of that
+/// name exists: a link or a folder planted under a name the writer uses is never followed or reused.
+/// </remarks>
 /// <remarks>
 /// The game saves about once a second while points are scored, and the flush to disk costs the better
 /// part of a millisecond, more on a slow disk: handed to the thread pool it stays out of the frame, and
@@ -16,8 +21,10 @@ namespace Pondrift.Platform;
 /// </remarks>
 internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
 {
+    /// <summary>How a temporary file is named: the file's own name, random hex digits, then this.</summary>
+    public const string TemporarySuffix = ".tmp";
+
     private readonly object _gate = new();
-    private readonly string _temporary = path + ".tmp";
 
     // Both made once and swapped: the caller fills one while the pool writes the other.
     private ArrayBufferWriter<byte> _waiting = new(1024);
@@ -28,6 +35,9 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
     private bool _failed;
     private string? _problem;
     private bool _outcomeUntaken;
+
+    /// <summary>Called with the temporary file's path before each write: lets a test make a write fail its own way.</summary>
+    internal Action<string>? BeforeWrite { get; init; }
 
     /// <summary>True when the last write failed: the disk has older content than was handed over.</summary>
     public bool Failed
@@ -85,9 +95,17 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
             _hasWaiting = false;
         }
 
-        var problem = Write(content);
-        // The caller hears this outcome directly; one from before it is out of date.
-        Finished(problem, untaken: false);
+        string? problem = "the write stopped before it ended";
+        try
+        {
+            problem = Write(content);
+        }
+        finally
+        {
+            // The caller hears this outcome directly; one from before it is out of date.
+            Finished(problem, untaken: false);
+        }
+
         return problem;
     }
 
@@ -125,7 +143,17 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
                 _busy = true;
             }
 
-            Finished(Write(_writing.WrittenSpan), untaken: true);
+            // Whatever happens in the write, it ends here: a writer left busy would keep every later
+            // write, and the last one on close, waiting for good.
+            string? problem = "the write stopped before it ended";
+            try
+            {
+                problem = Write(_writing.WrittenSpan);
+            }
+            finally
+            {
+                Finished(problem, untaken: true);
+            }
         }
     }
 
@@ -150,13 +178,15 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
         }
     }
 
+    /// <summary>Null when the file was written, else what went wrong; no failure of any kind escapes.</summary>
     private string? Write(ReadOnlySpan<byte> content)
     {
+        string? temporary = null;
         try
         {
             try
             {
-                WriteTemporary(content);
+                temporary = WriteTemporary(content);
             }
             catch (DirectoryNotFoundException)
             {
@@ -168,28 +198,112 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
                 }
 
                 Directory.CreateDirectory(folder);
-                WriteTemporary(content);
+                temporary = WriteTemporary(content);
             }
 
-            File.Move(_temporary, path, overwrite: true);
+            File.Move(temporary, path, overwrite: true);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(_temporary);
+            TryDelete(temporary);
             return e.Message;
+        }
+        catch (Exception e)
+        {
+            // Not a disk's failure, but a save's all the same: the content stays handed over, the
+            // next write tries again, and the game goes on.
+            TryDelete(temporary);
+            return $"{e.GetType().Name}: {e.Message}";
         }
     }
 
-    private void WriteTemporary(ReadOnlySpan<byte> content)
+    /// <summary>Writes the content into a file of a new name, made by this call alone; returns its path.</summary>
+    private string WriteTemporary(ReadOnlySpan<byte> content)
     {
-        using var file = File.OpenHandle(_temporary, FileMode.Create, FileAccess.Write, FileShare.None);
-        RandomAccess.Write(file, content, 0);
-        RandomAccess.FlushToDisk(file);
+        for (var attempt = 0; ; attempt++)
+        {
+            var temporary = $"{path}.{PlainFile.RandomName()}{TemporarySuffix}";
+            BeforeWrite?.Invoke(temporary);
+            SafeFileHandle file;
+            try
+            {
+                file = File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (attempt < 3 && Path.Exists(temporary))
+            {
+                continue;
+            }
+
+            using (file)
+            {
+                try
+                {
+                    RandomAccess.Write(file, content, 0);
+                    RandomAccess.FlushToDisk(file);
+                }
+                catch
+                {
+                    file.Dispose();
+                    TryDelete(temporary);
+                    throw;
+                }
+            }
+
+            return temporary;
+        }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Removes temporary files a killed process left beside the file: names of this writer's own pattern,
+    /// never anything else, and never through a link.
+    /// </summary>
+    public void RemoveLeftovers()
     {
+        var folder = Path.GetDirectoryName(path);
+        var name = Path.GetFileName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, name + ".*" + TemporarySuffix))
+            {
+                var middle = Path.GetFileName(file).AsSpan(name.Length + 1);
+                middle = middle[..^TemporarySuffix.Length];
+                if (middle.Length == PlainFile.RandomNameLength && IsHex(middle))
+                {
+                    TryDelete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool IsHex(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void TryDelete(string? path)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
         try
         {
             File.Delete(path);
