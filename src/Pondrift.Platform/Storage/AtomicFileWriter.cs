@@ -26,6 +26,9 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
 
     private readonly object _gate = new();
 
+    // The temporary file of the write under way, once its name is drawn: only one write runs at a time.
+    private string? _temporary;
+
     // Both made once and swapped: the caller fills one while the pool writes the other.
     private ArrayBufferWriter<byte> _waiting = new(1024);
     private ArrayBufferWriter<byte> _writing = new(1024);
@@ -181,12 +184,11 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
     /// <summary>Null when the file was written, else what went wrong; no failure of any kind escapes.</summary>
     private string? Write(ReadOnlySpan<byte> content)
     {
-        string? temporary = null;
         try
         {
             try
             {
-                temporary = WriteTemporary(content);
+                WriteTemporary(content);
             }
             catch (DirectoryNotFoundException)
             {
@@ -198,61 +200,65 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
                 }
 
                 Directory.CreateDirectory(folder);
-                temporary = WriteTemporary(content);
+                WriteTemporary(content);
             }
 
-            File.Move(temporary, path, overwrite: true);
+            File.Move(_temporary!, path, overwrite: true);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
-            return e.Message;
+            TryDelete(_temporary);
+            return WithoutTemporaryName(e.Message);
         }
         catch (Exception e)
         {
             // Not a disk's failure, but a save's all the same: the content stays handed over, the
             // next write tries again, and the game goes on.
-            TryDelete(temporary);
-            return $"{e.GetType().Name}: {e.Message}";
+            TryDelete(_temporary);
+            return WithoutTemporaryName($"{e.GetType().Name}: {e.Message}");
+        }
+        finally
+        {
+            _temporary = null;
         }
     }
 
-    /// <summary>Writes the content into a file of a new name, made by this call alone; returns its path.</summary>
-    private string WriteTemporary(ReadOnlySpan<byte> content)
+    /// <summary>Writes the content into <see cref="_temporary"/>, a file of a new name made by this call alone.</summary>
+    private void WriteTemporary(ReadOnlySpan<byte> content)
     {
         for (var attempt = 0; ; attempt++)
         {
-            var temporary = $"{path}.{PlainFile.RandomName()}{TemporarySuffix}";
-            BeforeWrite?.Invoke(temporary);
+            _temporary = $"{path}.{PlainFile.RandomName()}{TemporarySuffix}";
+            BeforeWrite?.Invoke(_temporary);
             SafeFileHandle file;
             try
             {
-                file = File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                file = File.OpenHandle(_temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             }
-            catch (IOException) when (attempt < 3 && Path.Exists(temporary))
+            catch (IOException) when (attempt < 3 && (Path.Exists(_temporary) || PlainFile.IsLink(_temporary)))
             {
+                // Not ours, whatever it is: left alone, and another name drawn.
+                _temporary = null;
                 continue;
             }
 
             using (file)
             {
-                try
-                {
-                    RandomAccess.Write(file, content, 0);
-                    RandomAccess.FlushToDisk(file);
-                }
-                catch
-                {
-                    file.Dispose();
-                    TryDelete(temporary);
-                    throw;
-                }
+                RandomAccess.Write(file, content, 0);
+                RandomAccess.FlushToDisk(file);
             }
 
-            return temporary;
+            return;
         }
     }
+
+    /// <summary>
+    /// A failure names the random file it happened to; said that way each save's failure would be a new one,
+    /// and the console would hear the same full disk once a second.
+    /// </summary>
+    private string WithoutTemporaryName(string message) =>
+        _temporary is null ? message : message.Replace(_temporary, path + ".…" + TemporarySuffix, StringComparison.Ordinal);
 
     /// <summary>
     /// Removes temporary files a killed process left beside the file: names of this writer's own pattern,

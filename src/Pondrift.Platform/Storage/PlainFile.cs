@@ -114,7 +114,8 @@ internal static class PlainFile
     /// <summary>Random lower-case hex digits, for names nobody can guess in advance.</summary>
     public static string RandomName() => System.Security.Cryptography.RandomNumberGenerator.GetHexString(RandomNameLength, lowercase: true);
 
-    private static bool IsLink(string path)
+    /// <summary>True for a link, even one that leads nowhere; true also when it cannot be told.</summary>
+    public static bool IsLink(string path)
     {
         try
         {
