@@ -260,48 +260,8 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
     private string WithoutTemporaryName(string message) =>
         _temporary is null ? message : message.Replace(_temporary, path + ".…" + TemporarySuffix, StringComparison.Ordinal);
 
-    /// <summary>
-    /// Removes temporary files a killed process left beside the file: names of this writer's own pattern,
-    /// never anything else, and never through a link.
-    /// </summary>
-    public void RemoveLeftovers()
-    {
-        var folder = Path.GetDirectoryName(path);
-        var name = Path.GetFileName(path);
-        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
-        {
-            return;
-        }
-
-        try
-        {
-            foreach (var file in Directory.EnumerateFiles(folder, name + ".*" + TemporarySuffix))
-            {
-                var middle = Path.GetFileName(file).AsSpan(name.Length + 1);
-                middle = middle[..^TemporarySuffix.Length];
-                if (middle.Length == PlainFile.RandomNameLength && IsHex(middle))
-                {
-                    TryDelete(file);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
-    private static bool IsHex(ReadOnlySpan<char> text)
-    {
-        foreach (var c in text)
-        {
-            if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    /// <summary>Removes temporary files a killed save left beside the file; nothing else, and never through a link.</summary>
+    public void RemoveLeftovers() => PlainFile.RemoveTemporaries(path, TemporarySuffix);
 
     private static void TryDelete(string? path)
     {

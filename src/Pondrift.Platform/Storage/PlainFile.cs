@@ -114,6 +114,55 @@ internal static class PlainFile
     /// <summary>Random lower-case hex digits, for names nobody can guess in advance.</summary>
     public static string RandomName() => System.Security.Cryptography.RandomNumberGenerator.GetHexString(RandomNameLength, lowercase: true);
 
+    /// <summary>
+    /// Deletes the files named <c>path.</c>, random hex digits, <paramref name="suffix"/>, that a process killed
+    /// while saving left behind; a link of such a name is removed itself, never what it leads to.
+    /// </summary>
+    public static void RemoveTemporaries(string path, string suffix)
+    {
+        var folder = Path.GetDirectoryName(path);
+        var name = Path.GetFileName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, name + ".*" + suffix))
+            {
+                var fileName = Path.GetFileName(file.AsSpan());
+                if (fileName.Length == name.Length + 1 + RandomNameLength + suffix.Length
+                    && IsHex(fileName.Slice(name.Length + 1, RandomNameLength)))
+                {
+                    try
+                    {
+                        File.Delete(file);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool IsHex(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (!char.IsAsciiHexDigitLower(c) && !char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>True for a link, even one that leads nowhere; true also when it cannot be told.</summary>
     public static bool IsLink(string path)
     {
