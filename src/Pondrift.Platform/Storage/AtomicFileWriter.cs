@@ -1,4 +1,5 @@
 using System.Buffers;
+using Microsoft.Win32.SafeHandles;
 
 namespace Pondrift.Platform;
 
@@ -6,6 +7,10 @@ namespace Pondrift.Platform;
 /// Writes one file whole: a temporary file beside it, flushed to disk, renamed over it, so a crash at
 /// any moment leaves the old file or the new one. One write at a time, on a pool thread or on the caller's.
 /// </summary>
+/// <remarks>
+/// The temporary file has a fresh random name for each write and is created only if no file of that
+/// name exists: a link or a folder planted under a name the writer uses is never followed or reused.
+/// </remarks>
 /// <remarks>
 /// The game saves about once a second while points are scored, and the flush to disk costs the better
 /// part of a millisecond, more on a slow disk: handed to the thread pool it stays out of the frame, and
@@ -16,8 +21,13 @@ namespace Pondrift.Platform;
 /// </remarks>
 internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
 {
+    /// <summary>How a temporary file is named: the file's own name, random hex digits, then this.</summary>
+    public const string TemporarySuffix = ".tmp";
+
     private readonly object _gate = new();
-    private readonly string _temporary = path + ".tmp";
+
+    // The temporary file of the write under way, once its name is drawn: only one write runs at a time.
+    private string? _temporary;
 
     // Both made once and swapped: the caller fills one while the pool writes the other.
     private ArrayBufferWriter<byte> _waiting = new(1024);
@@ -28,6 +38,9 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
     private bool _failed;
     private string? _problem;
     private bool _outcomeUntaken;
+
+    /// <summary>Called with the temporary file's path before each write: lets a test make a write fail its own way.</summary>
+    internal Action<string>? BeforeWrite { get; init; }
 
     /// <summary>True when the last write failed: the disk has older content than was handed over.</summary>
     public bool Failed
@@ -85,9 +98,17 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
             _hasWaiting = false;
         }
 
-        var problem = Write(content);
-        // The caller hears this outcome directly; one from before it is out of date.
-        Finished(problem, untaken: false);
+        string? problem = "the write stopped before it ended";
+        try
+        {
+            problem = Write(content);
+        }
+        finally
+        {
+            // The caller hears this outcome directly; one from before it is out of date.
+            Finished(problem, untaken: false);
+        }
+
         return problem;
     }
 
@@ -125,7 +146,17 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
                 _busy = true;
             }
 
-            Finished(Write(_writing.WrittenSpan), untaken: true);
+            // Whatever happens in the write, it ends here: a writer left busy would keep every later
+            // write, and the last one on close, waiting for good.
+            string? problem = "the write stopped before it ended";
+            try
+            {
+                problem = Write(_writing.WrittenSpan);
+            }
+            finally
+            {
+                Finished(problem, untaken: true);
+            }
         }
     }
 
@@ -150,6 +181,7 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
         }
     }
 
+    /// <summary>Null when the file was written, else what went wrong; no failure of any kind escapes.</summary>
     private string? Write(ReadOnlySpan<byte> content)
     {
         try
@@ -171,25 +203,73 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
                 WriteTemporary(content);
             }
 
-            File.Move(_temporary, path, overwrite: true);
+            File.Move(_temporary!, path, overwrite: true);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(_temporary);
-            return e.Message;
+            return WithoutTemporaryName(e.Message);
+        }
+        catch (Exception e)
+        {
+            // Not a disk's failure, but a save's all the same: the content stays handed over, the
+            // next write tries again, and the game goes on.
+            TryDelete(_temporary);
+            return WithoutTemporaryName($"{e.GetType().Name}: {e.Message}");
+        }
+        finally
+        {
+            _temporary = null;
         }
     }
 
+    /// <summary>Writes the content into <see cref="_temporary"/>, a file of a new name made by this call alone.</summary>
     private void WriteTemporary(ReadOnlySpan<byte> content)
     {
-        using var file = File.OpenHandle(_temporary, FileMode.Create, FileAccess.Write, FileShare.None);
-        RandomAccess.Write(file, content, 0);
-        RandomAccess.FlushToDisk(file);
+        for (var attempt = 0; ; attempt++)
+        {
+            _temporary = $"{path}.{PlainFile.RandomName()}{TemporarySuffix}";
+            BeforeWrite?.Invoke(_temporary);
+            SafeFileHandle file;
+            try
+            {
+                file = File.OpenHandle(_temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (attempt < 3 && (Path.Exists(_temporary) || PlainFile.IsLink(_temporary)))
+            {
+                // Not ours, whatever it is: left alone, and another name drawn.
+                _temporary = null;
+                continue;
+            }
+
+            using (file)
+            {
+                RandomAccess.Write(file, content, 0);
+                RandomAccess.FlushToDisk(file);
+            }
+
+            return;
+        }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// A failure names the random file it happened to; said that way each save's failure would be a new one,
+    /// and the console would hear the same full disk once a second.
+    /// </summary>
+    private string WithoutTemporaryName(string message) =>
+        _temporary is null ? message : message.Replace(_temporary, path + ".…" + TemporarySuffix, StringComparison.Ordinal);
+
+    /// <summary>Removes temporary files a killed save left beside the file; nothing else, and never through a link.</summary>
+    public void RemoveLeftovers() => PlainFile.RemoveTemporaries(path, TemporarySuffix);
+
+    private static void TryDelete(string? path)
     {
+        if (path is null)
+        {
+            return;
+        }
+
         try
         {
             File.Delete(path);

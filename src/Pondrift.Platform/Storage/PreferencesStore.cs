@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Text;
 using System.Text.Json;
 
 namespace Pondrift.Platform;
@@ -12,13 +11,18 @@ namespace Pondrift.Platform;
 /// changed, and then atomically (a temporary file, flushed to disk, renamed over the old one), so a
 /// crash leaves either the old file or the new one. <see cref="Flush"/> has written it when it
 /// returns; <see cref="FlushInBackground"/>, the engine's periodic save, leaves the writing to a pool
-/// thread. A file that cannot be read is reported once on the console, kept beside as
-/// <c>prefs.json.bad</c> (never overwritten), and whatever could be read of it is kept; everything
-/// else starts from defaults.
+/// thread. A broken file, or something that is not a plain file, is reported once on the console, kept
+/// beside as <c>prefs.json.bad</c> (never overwritten), and whatever could be read of it is kept; everything
+/// else starts from defaults. A file that is there but cannot be read at all (its permissions, a disk
+/// error), or a broken one that cannot be set aside, is never saved over: the game plays on from
+/// defaults, says so once, and the file is left as it was.
 /// </remarks>
 public sealed class PreferencesStore
 {
     public const string FileName = "prefs.json";
+
+    // Far beyond anything the game writes; a bigger file is not read into memory at the start.
+    private const int MaxFileBytes = 64 * 1024 * 1024;
 
     private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
 
@@ -27,6 +31,9 @@ public sealed class PreferencesStore
     private readonly AtomicFileWriter? _writer;
     private string? _lastSaveProblem;
     private bool _unsaved;
+
+    // Set when the file there could be neither read nor set aside: what is in it is worth more than defaults.
+    private bool _saveRefused;
 
     // The game changes a value with nearly every point it scores, so a flush comes about once a second
     // during play: what it writes with is made once and reused.
@@ -42,6 +49,7 @@ public sealed class PreferencesStore
         {
             _writer = new AtomicFileWriter(filePath);
             Load(filePath);
+            _writer.RemoveLeftovers();
         }
     }
 
@@ -91,6 +99,11 @@ public sealed class PreferencesStore
             return true;
         }
 
+        if (_saveRefused)
+        {
+            return !_unsaved;
+        }
+
         ReportBackgroundOutcome(_writer);
         if (!IsDirty)
         {
@@ -108,7 +121,7 @@ public sealed class PreferencesStore
     /// </summary>
     public void FlushInBackground()
     {
-        if (_writer is null)
+        if (_writer is null || _saveRefused)
         {
             return;
         }
@@ -196,117 +209,38 @@ public sealed class PreferencesStore
 
     private void Load(string path)
     {
-        byte[] bytes;
-        try
+        var outcome = PlainFile.TryRead(path, MaxFileBytes, out var bytes, out var readProblem);
+        string? problem = outcome switch
         {
-            if (!File.Exists(path))
-            {
-                return;
-            }
+            FileReadOutcome.Missing => null,
+            FileReadOutcome.Read => PreferencesJson.Parse(bytes, _values),
+            FileReadOutcome.NotAPlainFile => "it is not a plain file",
+            FileReadOutcome.TooLarge => $"it is larger than the {MaxFileBytes / (1024 * 1024)} MB a preferences file can be",
+            _ => null,
+        };
 
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (outcome == FileReadOutcome.Unreadable)
         {
-            _log.Line($"Pondrift: could not read {path}: {e.Message} The game starts from defaults.");
+            // It may hold the best score and the money of years: a save would replace it with defaults.
+            _saveRefused = true;
+            _log.Line($"Pondrift: could not read {path}: {readProblem} The game starts from defaults and saves nothing over the file while it runs.");
             return;
         }
 
-        var problem = Parse(bytes);
         if (problem is null)
         {
             return;
         }
 
-        // The next save must not silently replace what the player had, so the old file is put aside.
-        SetAsidePath = SetAside(path);
+        // The next save must not silently replace what the player had, so the old file is put aside,
+        // and if it cannot be, nothing is saved over it.
+        SetAsidePath = PlainFile.TryMoveAside(path, out var moveProblem);
         var kept = _values.Count == 0 ? "nothing could be kept" : $"{_values.Count} value(s) were kept";
-        var aside = SetAsidePath is null ? "it could not be set aside" : $"it was kept as {SetAsidePath}";
+        var aside = SetAsidePath is not null
+            ? $"it was kept as {SetAsidePath}"
+            : $"it could not be set aside ({moveProblem}), so nothing is saved over it while the game runs";
+        _saveRefused = SetAsidePath is null;
         _log.Line($"Pondrift: the saved preferences in {path} could not be read ({problem}); {kept}, the rest start from defaults, and {aside}.");
         _unsaved = _values.Count > 0;
-    }
-
-    /// <summary>Reads what it can; returns what was wrong, or null for a sound file.</summary>
-    private string? Parse(byte[] bytes)
-    {
-        if (bytes.Length == 0)
-        {
-            return "the file is empty";
-        }
-
-        // An editor may have saved the file with a byte-order mark; that alone breaks nothing.
-        var text = bytes.AsMemory();
-        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF)
-        {
-            text = text[3..];
-        }
-
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 64 });
-        }
-        catch (JsonException e)
-        {
-            return "it is not valid JSON: " + FirstSentence(e.Message);
-        }
-        catch (ArgumentException e)
-        {
-            return "it is not valid text: " + FirstSentence(e.Message);
-        }
-
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                return "it does not hold a set of named values";
-            }
-
-            var unreadable = new StringBuilder();
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                switch (property.Value.ValueKind)
-                {
-                    case JsonValueKind.String:
-                        _values[property.Name] = new PreferenceValue(0, property.Value.GetString() ?? "");
-                        break;
-                    case JsonValueKind.Number when property.Value.TryGetInt32(out var number):
-                        _values[property.Name] = new PreferenceValue(number, null);
-                        break;
-                    default:
-                        unreadable.Append(unreadable.Length == 0 ? "" : ", ").Append('"').Append(Shorten(property.Name)).Append('"');
-                        break;
-                }
-            }
-
-            return unreadable.Length == 0 ? null : $"values of the wrong kind: {unreadable}";
-        }
-    }
-
-    private static string? SetAside(string path)
-    {
-        var target = path + ".bad";
-        for (var n = 1; File.Exists(target) && n < 1000; n++)
-        {
-            target = $"{path}.bad.{n}";
-        }
-
-        try
-        {
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private static string Shorten(string name) => name.Length <= 40 ? name : name[..40] + "…";
-
-    private static string FirstSentence(string message)
-    {
-        var end = message.IndexOf(". ", StringComparison.Ordinal);
-        return end < 0 ? message.TrimEnd('.') : message[..end];
     }
 }

@@ -54,7 +54,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.True(store.IsDirty);
         store.Flush();
         Assert.NotEqual(written.AddHours(-1), File.GetLastWriteTimeUtc(PrefsPath));
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
     }
 
     [Fact]
@@ -203,7 +203,7 @@ public sealed class PreferencesStoreTests : IDisposable
             Assert.True(seen[i] >= seen[i - 1], $"the file went back from {seen[i - 1]} to {seen[i]}");
         }
 
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
         Assert.Empty(_log.Lines);
     }
 

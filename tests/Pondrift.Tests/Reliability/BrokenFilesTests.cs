@@ -52,6 +52,10 @@ public sealed class BrokenFilesTests(ITestOutputHelper output) : IDisposable
         yield return ("reward time text", Encoding.UTF8.GetBytes("{\"ORVEX_NEXT_DAILY_REWARD_TIME\": \"yarın\"}"), true);
         yield return ("reward time out of range", Encoding.UTF8.GetBytes("{\"ORVEX_NEXT_DAILY_REWARD_TIME\": \"-1\"}"), true);
         yield return ("reward time as number", Encoding.UTF8.GetBytes("{\"ORVEX_NEXT_DAILY_REWARD_TIME\": 5}"), true);
+        yield return ("not UTF-8 in a value", [.. "{\"high\": 120, \"money\": 400, \"x\": \"ab"u8, 0xFF, .. "cd\"}"u8], false);
+        yield return ("not UTF-8 in a name", [.. "{\"high\": 120, \"m"u8, 0xC3, .. "\": 1, \"money\": 400}"u8], false);
+        yield return ("half a surrogate pair", Encoding.UTF8.GetBytes("{\"money\": 400, \"ORVEX_NEXT_DAILY_REWARD_TIME\": \"\\ud800\"}"), false);
+        yield return ("UTF-16", [0xFF, 0xFE, .. Encoding.Unicode.GetBytes("{\"money\": 400}")], false);
         yield return ("byte order mark", [0xEF, 0xBB, 0xBF, .. good], true);
         yield return ("duplicate keys", Encoding.UTF8.GetBytes("{\"money\": 1, \"money\": 2}"), true);
         yield return ("good", good, true);

@@ -52,4 +52,66 @@ public class HostileFolderTests
             disk.Fill();
         }, "space");
     }
+
+    [Fact]
+    public void A_preferences_file_that_cannot_be_read_is_never_saved_over_while_the_game_plays()
+    {
+        var folder = Directory.CreateTempSubdirectory("pondrift-unreadable-").FullName;
+        try
+        {
+            // Unreadable even for the administrator CI runs as, unlike a file without read permission.
+            var path = Path.Combine(folder, "prefs.json");
+            File.CreateSymbolicLink(path, path);
+            var log = new RecordingLog();
+            var game = new GameHarness(preferences: new PreferencesStore(path, log));
+            AutoPlaySetup.Attach(game.Host.Scene).mistakeChance = 0.3;
+
+            Managers.Score.money += 5;
+            game.RunUntil(() => game.Game.stats.numberOfGames >= 2, maxSeconds: 300f);
+            game.Engine.Shutdown();
+
+            Assert.True(game.Game.stats.numberOfGames >= 2, "the game did not play on");
+            Assert.Equal(5, game.Preferences.GetInt("money"));
+            Assert.Contains(path, Assert.Single(log.Lines));
+            Assert.Equal(path, new FileInfo(path).LinkTarget);
+            Assert.Equal([path], Directory.GetFileSystemEntries(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_link_planted_beside_the_preferences_file_is_never_written_through()
+    {
+        var folder = Directory.CreateTempSubdirectory("pondrift-planted-").FullName;
+        var outside = Directory.CreateTempSubdirectory("pondrift-outside-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "prefs.json");
+            File.WriteAllText(path, Saved);
+            var victim = Path.Combine(outside, "victim.txt");
+            File.WriteAllText(victim, "not the game's");
+            File.CreateSymbolicLink(path + ".tmp", victim);
+            var log = new RecordingLog();
+            var game = new GameHarness(preferences: new PreferencesStore(path, log));
+            AutoPlaySetup.Attach(game.Host.Scene).mistakeChance = 0.3;
+
+            Managers.Score.money += 5;
+            game.RunUntil(() => game.Game.stats.numberOfGames >= 6, maxSeconds: 300f);
+            game.Engine.Shutdown();
+
+            Assert.Equal("not the game's", File.ReadAllText(victim));
+            var saved = new PreferencesStore(path, log);
+            Assert.Equal(255, saved.GetInt("money"));
+            Assert.True(saved.GetInt("numberOfGames") >= 6);
+            Assert.Empty(log.Lines);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            Directory.Delete(outside, recursive: true);
+        }
+    }
 }
