@@ -34,6 +34,7 @@ public sealed class Engine
         options ??= new EngineOptions();
         Log = options.Log ?? new ConsoleLog();
         Clock = new Clock();
+        Seed = options.Seed;
         Random = options.Seed is { } seed ? new GameRandom(seed) : new GameRandom();
         Scene = new Scene(this);
         Input = new InputState();
@@ -65,6 +66,9 @@ public sealed class Engine
     public InputState Input { get; }
 
     public GameRandom Random { get; }
+
+    /// <summary>The seed the game was started with, or null when it was left to chance.</summary>
+    public int? Seed { get; }
 
     public Tweener Tweens { get; }
 

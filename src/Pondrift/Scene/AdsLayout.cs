@@ -83,7 +83,7 @@ public static class AdsLayout
         (admob.reklamarea, admob.reklamarea2) = AdArea(kit);
 
         var presenter = Cards(kit);
-        var network = managers.Engine.Ads ?? new DesktopAdService();
+        var network = managers.Engine.Ads ?? new DesktopAdService(seed: managers.Engine.Seed, log: managers.Engine.Log);
         admob.ads = network;
         presenter.service = network as DesktopAdService;
     }

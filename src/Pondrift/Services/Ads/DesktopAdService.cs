@@ -21,6 +21,7 @@ public sealed class DesktopAdService : IAdService, IDisposable
     public const string NotInitialisedMessage = "The ad network was not initialised.";
 
     private readonly DesktopRewardedVideoAd _rewardedVideo;
+    private readonly GameRandom _loadTimes;
     private DesktopBannerAd? _shownBanner;
     private DesktopInterstitialAd? _shownInterstitial;
     private bool _initialised;
@@ -28,11 +29,21 @@ public sealed class DesktopAdService : IAdService, IDisposable
     /// <param name="shortestLoadSeconds">The quickest a load completes.</param>
     /// <param name="longestLoadSeconds">The slowest a load completes.</param>
     /// <param name="videoSeconds">How long the rewarded video runs before it pays.</param>
-    public DesktopAdService(double shortestLoadSeconds = 0.3, double longestLoadSeconds = 0.8, double videoSeconds = 5.0)
+    /// <param name="seed">The game's seed, so a seeded session loads its ads after the same whiles each
+    /// time; a random seed when not given.</param>
+    /// <param name="log">Where the network says what went wrong on its thread; the console when not given.</param>
+    public DesktopAdService(
+        double shortestLoadSeconds = 0.3,
+        double longestLoadSeconds = 0.8,
+        double videoSeconds = 5.0,
+        int? seed = null,
+        ILogSink? log = null)
     {
         ShortestLoadSeconds = shortestLoadSeconds;
         LongestLoadSeconds = Math.Max(shortestLoadSeconds, longestLoadSeconds);
         VideoSeconds = videoSeconds;
+        _loadTimes = new GameRandom(seed ?? Random.Shared.Next());
+        Thread = new DesktopAdThread(log ?? new ConsoleLog());
         _rewardedVideo = new DesktopRewardedVideoAd(this);
     }
 
@@ -46,7 +57,7 @@ public sealed class DesktopAdService : IAdService, IDisposable
 
     internal object Gate { get; } = new();
 
-    internal DesktopAdThread Thread { get; } = new();
+    internal DesktopAdThread Thread { get; }
 
     /// <summary>The banner on screen, if any, and where it is.</summary>
     public bool TryGetShownBanner(out AdPosition position, out AdSize size)
@@ -106,9 +117,14 @@ public sealed class DesktopAdService : IAdService, IDisposable
 
     public void Dispose() => Thread.Dispose();
 
-    /// <summary>How long the next load takes: a random short while.</summary>
-    internal double NextLoadDelay() =>
-        ShortestLoadSeconds + (Random.Shared.NextDouble() * (LongestLoadSeconds - ShortestLoadSeconds));
+    /// <summary>How long the next load takes: a random short while. Loads may be asked for from any thread.</summary>
+    internal double NextLoadDelay()
+    {
+        lock (Gate)
+        {
+            return ShortestLoadSeconds + (_loadTimes.NextDouble() * (LongestLoadSeconds - ShortestLoadSeconds));
+        }
+    }
 
     /// <summary>Why a load that completes now fails, or null when it succeeds. Called under <see cref="Gate"/>.</summary>
     internal string? LoadFailure(string adUnitId) =>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pondrift.Platform;
 
 namespace Pondrift;
 
@@ -8,7 +9,12 @@ namespace Pondrift;
 /// their order all the way to the frame loop. The thread starts with the first piece of work and
 /// ends after a while with nothing to do, so a network that has gone quiet holds no thread.
 /// </summary>
-internal sealed class DesktopAdThread : IDisposable
+/// <remarks>
+/// A piece of work that throws (most often an event handler of someone else's) is reported once on
+/// the console and the thread goes on to the next: one bad handler must not leave every ad unloaded
+/// for the rest of the session, nor take the game down with it.
+/// </remarks>
+internal sealed class DesktopAdThread(ILogSink log) : IDisposable
 {
     private static readonly TimeSpan IdleLife = TimeSpan.FromSeconds(5);
 
@@ -18,6 +24,7 @@ internal sealed class DesktopAdThread : IDisposable
     private Thread? _thread;
     private long _sequence;
     private bool _stopped;
+    private bool _failureReported;
 
     /// <summary>Seconds since the network started, for anything that counts down.</summary>
     public double Now => _clock.Elapsed.TotalSeconds;
@@ -87,7 +94,26 @@ internal sealed class DesktopAdThread : IDisposable
                 }
             }
 
-            next();
+            try
+            {
+                next();
+            }
+            catch (Exception e)
+            {
+                Report(e);
+            }
         }
+    }
+
+    private void Report(Exception e)
+    {
+        // Only the work thread touches the flag, and there is never more than one of it at a time.
+        if (_failureReported)
+        {
+            return;
+        }
+
+        _failureReported = true;
+        log.Line($"Pondrift: an ad event handler failed ({e.GetType().Name}: {e.Message}); the ads carry on, and further failures are not reported.");
     }
 }

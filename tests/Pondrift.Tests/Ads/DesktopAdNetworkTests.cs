@@ -1,0 +1,135 @@
+using Pondrift.Platform;
+using Pondrift.Scenes;
+
+namespace Pondrift.Tests;
+
+/// <summary>The desktop ad network on its own: a handler that throws on its thread, and where its load times come from.</summary>
+public class DesktopAdNetworkTests
+{
+    private const string FailureLine =
+        "Pondrift: an ad event handler failed (InvalidOperationException: first); the ads carry on, and further failures are not reported.";
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+
+    [Fact]
+    public void Work_that_throws_is_reported_once_and_the_work_after_it_still_runs_on_the_same_thread()
+    {
+        var log = new RecordingLog();
+        using var thread = new DesktopAdThread(log);
+        using var ran = new ManualResetEventSlim();
+        var threads = new int[3];
+        thread.After(0, () =>
+        {
+            threads[0] = Environment.CurrentManagedThreadId;
+            throw new InvalidOperationException("first");
+        });
+        thread.After(0.01, () =>
+        {
+            threads[1] = Environment.CurrentManagedThreadId;
+            throw new InvalidOperationException("second");
+        });
+        thread.After(0.02, () =>
+        {
+            threads[2] = Environment.CurrentManagedThreadId;
+            ran.Set();
+        });
+
+        Assert.True(ran.Wait(Patience), "the work after a throwing piece never ran");
+        Assert.Equal([FailureLine], log.Lines);
+        // Still the one thread: the failures did not end it and leave the next piece to a new one.
+        Assert.All(threads, id => Assert.Equal(threads[0], id));
+    }
+
+    [Fact]
+    public void A_loaded_handler_that_throws_leaves_later_loads_answering()
+    {
+        var log = new RecordingLog();
+        using var network = new DesktopAdService(0.01, 0.02, log: log);
+        network.Initialize("app");
+        var interstitial = network.CreateInterstitial("interstitial");
+        var banner = network.CreateBanner("banner", AdSize.SmartBanner, AdPosition.Bottom);
+        var interstitialLoads = 0;
+        using var bannerLoaded = new ManualResetEventSlim();
+        using var interstitialLoadedAgain = new ManualResetEventSlim();
+        interstitial.Loaded += (_, _) =>
+        {
+            if (Interlocked.Increment(ref interstitialLoads) == 1)
+            {
+                throw new InvalidOperationException("first");
+            }
+
+            interstitialLoadedAgain.Set();
+        };
+        banner.Loaded += (_, _) => bannerLoaded.Set();
+
+        interstitial.Load(new AdRequestBuilder().Build());
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref interstitialLoads) == 1, Patience));
+        banner.Load(new AdRequestBuilder().Build());
+        interstitial.Load(new AdRequestBuilder().Build());
+
+        Assert.True(bannerLoaded.Wait(Patience), "the banner never loaded after a handler threw");
+        Assert.True(interstitialLoadedAgain.Wait(Patience), "the interstitial never loaded again after its handler threw");
+        Assert.True(interstitial.IsLoaded);
+        Assert.True(network.TryGetShownBanner(out _, out _));
+        Assert.Equal([FailureLine], log.Lines);
+    }
+
+    public static TheoryData<int?, int?, bool> Seeds => new()
+    {
+        { 77, 77, true },
+        { 77, 78, false },
+        { 0, 1, false },
+        { null, null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Load_times_follow_the_seed(int? first, int? second, bool same)
+    {
+        using var a = new DesktopAdService(0.3, 0.8, seed: first);
+        using var b = new DesktopAdService(0.3, 0.8, seed: second);
+
+        var fromA = LoadTimes(a);
+        var fromB = LoadTimes(b);
+
+        Assert.Equal(same, fromA.SequenceEqual(fromB));
+        Assert.All(fromA.Concat(fromB), t => Assert.InRange(t, 0.3, 0.8));
+        // Not a constant: the loads still take a random while within the range.
+        Assert.True(fromA.Distinct().Count() > 1);
+    }
+
+    [Fact]
+    public void The_scenes_own_network_takes_its_load_times_from_the_games_seed()
+    {
+        using var seven = SceneNetwork(7);
+        using var sevenAgain = SceneNetwork(7);
+        using var eight = SceneNetwork(8);
+
+        var times = LoadTimes(seven);
+        Assert.Equal(times, LoadTimes(sevenAgain));
+        Assert.NotEqual(times, LoadTimes(eight));
+    }
+
+    private static double[] LoadTimes(DesktopAdService network)
+    {
+        var times = new double[8];
+        for (var i = 0; i < times.Length; i++)
+        {
+            times[i] = network.NextLoadDelay();
+        }
+
+        return times;
+    }
+
+    /// <summary>The real scene with no ad network from the host, a few frames in: the one it makes for itself.</summary>
+    private static DesktopAdService SceneNetwork(int seed)
+    {
+        Orvex.DailyRewardController.Instance = null;
+        var assets = AssetLibrary.BesideProgram();
+        var host = new HeadlessHost(new EngineOptions { Seed = seed, Assets = assets, Preferences = PreferencesStore.InMemory() });
+        host.Load(scene => GameScene.Build(scene, assets));
+        host.Frames(3);
+        var network = host.Scene.FindFirst<ZK_GoogleAdmob>()!.ads;
+        return Assert.IsType<DesktopAdService>(network);
+    }
+}
