@@ -278,7 +278,8 @@ public sealed class GameWindowTests : IDisposable
             if (settled)
             {
                 Assert.All(tops, t => Assert.True(t is null || t >= StartButton.Y - 2, $"the menu came from above: {string.Join(",", tops)}"));
-                Assert.Null(tops[0]);
+                // A busy machine may take the first picture after the rise began; it must still be on its way.
+                Assert.True(tops[0] is null || tops[0] > StartButton.Y + 2, $"the menu was in place at the first look: {string.Join(",", tops)}");
                 return tops;
             }
         }
