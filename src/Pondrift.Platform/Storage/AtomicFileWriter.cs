@@ -261,7 +261,10 @@ internal sealed class AtomicFileWriter(string path) : IThreadPoolWorkItem
         _temporary is null ? message : message.Replace(_temporary, path + ".…" + TemporarySuffix, StringComparison.Ordinal);
 
     /// <summary>Removes temporary files a killed save left beside the file; nothing else, and never through a link.</summary>
-    public void RemoveLeftovers() => PlainFile.RemoveTemporaries(path, TemporarySuffix);
+    public void RemoveLeftovers() => PlainFile.RemoveTemporaries(path, TemporarySuffix, LeftoverAge);
+
+    /// <summary>A save's temporary file lives for milliseconds; one this old was left by a process that died.</summary>
+    public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
 
     private static void TryDelete(string? path)
     {

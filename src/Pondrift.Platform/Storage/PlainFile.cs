@@ -116,10 +116,13 @@ internal static class PlainFile
 
     /// <summary>
     /// Deletes the files named <c>path.</c>, random hex digits, <paramref name="suffix"/>, that a process killed
-    /// while saving left behind; a link of such a name is removed itself, never what it leads to.
+    /// while saving left behind; a link of such a name is removed itself, never what it leads to. A file
+    /// younger than <paramref name="olderThan"/> may be a save another store is writing at this moment
+    /// (a second copy of the game on the same folder), so it stays for a later launch to remove.
     /// </summary>
-    public static void RemoveTemporaries(string path, string suffix)
+    public static void RemoveTemporaries(string path, string suffix, TimeSpan olderThan)
     {
+        var cutoff = DateTime.UtcNow - olderThan;
         var folder = Path.GetDirectoryName(path);
         var name = Path.GetFileName(path);
         if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
@@ -133,7 +136,8 @@ internal static class PlainFile
             {
                 var fileName = Path.GetFileName(file.AsSpan());
                 if (fileName.Length == name.Length + 1 + RandomNameLength + suffix.Length
-                    && IsHex(fileName.Slice(name.Length + 1, RandomNameLength)))
+                    && IsHex(fileName.Slice(name.Length + 1, RandomNameLength))
+                    && File.GetLastWriteTimeUtc(file) < cutoff)
                 {
                     try
                     {

@@ -111,8 +111,11 @@ public sealed class AtomicFileWriterTests : IDisposable
     public void Temporary_files_a_killed_save_left_are_removed_and_nothing_else_is()
     {
         var leftover = $"{FilePath}.0123456789abcdef.tmp";
-        string[] others = [FilePath + ".tmp", $"{FilePath}.0123456789ABCDEF.tmp", $"{FilePath}.zzzzzzzzzzzzzzzz.tmp", FilePath + ".bad", Path.Combine(_folder, "other.0123456789abcdef.tmp")];
+        // A save under way in another store at this moment has a temporary file of the same shape, only young.
+        var underWay = $"{FilePath}.fedcba9876543210.tmp";
+        string[] others = [underWay, FilePath + ".tmp", $"{FilePath}.0123456789ABCDEF.tmp", $"{FilePath}.zzzzzzzzzzzzzzzz.tmp", FilePath + ".bad", Path.Combine(_folder, "other.0123456789abcdef.tmp")];
         File.WriteAllText(leftover, "{\"money\": 1");
+        File.SetLastWriteTimeUtc(leftover, DateTime.UtcNow - AtomicFileWriter.LeftoverAge - TimeSpan.FromSeconds(5));
         foreach (var other in others)
         {
             File.WriteAllText(other, "keep");
