@@ -74,10 +74,21 @@ public sealed partial class DesktopHost
             return false;
         }
 
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             return false;
+        }
+
+        if (!string.IsNullOrEmpty(display))
+        {
+            if (XServerProbe.Answers() != false)
+            {
+                return false;
+            }
+
+            why = $"Pondrift could not open a window: no X server answers at DISPLAY={display.ReplaceLineEndings(" ")}. " + DisplayHint;
+            return true;
         }
 
         why = "Pondrift could not open a window: DISPLAY is not set. " + DisplayHint;
