@@ -114,7 +114,8 @@ public static class LaunchOptions
         var parsed = Build(run).Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
-            errors.WriteLine($"Pondrift: {parsed.Errors[0].Message} Run 'Pondrift --help' to see the options.");
+            // The message quotes what was typed, which may itself hold a line break.
+            errors.WriteLine($"Pondrift: {parsed.Errors[0].Message.ReplaceLineEndings(" ")} Run 'Pondrift --help' to see the options.");
             return 2;
         }
 

@@ -43,6 +43,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--seed", "--seed", "0x8")]
     [InlineData("--seed", "--seed", "1.5")]
     [InlineData("--seed", "--seed", "2147483648")]
+    [InlineData("--seed", "--seed", "4\n2")]
+    [InlineData("'a b'", "a\nb")]
     [InlineData("--data-dir", "--data-dir", "")]
     [InlineData("--data-dir", "--data-dir", "  ")]
     [InlineData("--size", "--size", "")]
