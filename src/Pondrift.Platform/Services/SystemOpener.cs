@@ -32,6 +32,11 @@ internal static class SystemOpener
             }
 
             start.FileName = program;
+
+            // xdg-open is itself a script that starts other programs by name: it gets the same PATH
+            // without the entries that mean the current folder, and a current folder nobody plants in.
+            start.Environment["PATH"] = AbsoluteEntries(Environment.GetEnvironmentVariable("PATH"));
+            start.WorkingDirectory = "/";
         }
 
         start.ArgumentList.Add(target);
@@ -54,18 +59,8 @@ internal static class SystemOpener
     /// </summary>
     public static string? FindOnPath(string name, string? path)
     {
-        if (string.IsNullOrEmpty(path))
+        foreach (var folder in AbsoluteEntries(path).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
-            return null;
-        }
-
-        foreach (var folder in path.Split(Path.PathSeparator))
-        {
-            if (folder.Length == 0 || !Path.IsPathFullyQualified(folder))
-            {
-                continue;
-            }
-
             var candidate = Path.Combine(folder, name);
             if (File.Exists(candidate) && IsExecutable(candidate))
             {
@@ -74,6 +69,20 @@ internal static class SystemOpener
         }
 
         return null;
+    }
+
+    private static string AbsoluteEntries(string? path)
+    {
+        var kept = new List<string>();
+        foreach (var folder in (path ?? "").Split(Path.PathSeparator))
+        {
+            if (folder.Length > 0 && Path.IsPathFullyQualified(folder))
+            {
+                kept.Add(folder);
+            }
+        }
+
+        return string.Join(Path.PathSeparator, kept);
     }
 
     private static bool IsExecutable(string file)

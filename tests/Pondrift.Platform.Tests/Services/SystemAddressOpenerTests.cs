@@ -134,6 +134,23 @@ public sealed class SystemAddressOpenerTests : IDisposable
     }
 
     [Fact]
+    public void The_opener_runs_outside_the_current_folder_with_only_absolute_folders_on_its_path()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // The opener is a script that starts further programs by name: what it is given decides where it looks.
+        File.WriteAllText(Path.Combine(_folder, "xdg-open"), "#!/bin/sh\nprintf '%s\\n' \"$PWD\" \"$PATH\" > \"${0%/*}/opened\"\n");
+        Environment.SetEnvironmentVariable("PATH", $":.:bin:{_folder}::/usr/bin:");
+
+        Assert.True(new SystemAddressOpener(new RecordingLog()).Open("https://brindlecove.example/pondrift"));
+
+        Assert.Equal(["/", $"{_folder}:/usr/bin"], Opened());
+    }
+
+    [Fact]
     public void A_shared_picture_goes_to_the_opener_on_path_and_never_to_a_planted_one()
     {
         if (!OperatingSystem.IsLinux())
