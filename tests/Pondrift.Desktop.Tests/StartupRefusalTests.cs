@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 using Pondrift.Desktop.Tests.Support;
+using Pondrift.Platform.Desktop;
 
 namespace Pondrift.Desktop.Tests;
 
@@ -30,20 +32,39 @@ public sealed class StartupRefusalTests : IDisposable
         throw new InvalidOperationException("every display from :400 to :999 looks taken");
     }
 
-    [Fact]
-    public void A_display_with_no_server_behind_it_is_named_on_one_line_and_the_game_exits_with_1()
+    [Theory]
+    [InlineData("DISPLAY")]
+    [InlineData("WAYLAND_DISPLAY")]
+    public void A_display_with_nothing_behind_it_is_named_on_one_line_and_the_game_exits_with_1(string variable)
     {
-        var display = FreeDisplay();
+        var name = variable == "DISPLAY" ? FreeDisplay() : "pondrift-no-compositor";
+        var environment = new Dictionary<string, string> { [variable] = name, ["XDG_RUNTIME_DIR"] = _work };
         var watch = Stopwatch.StartNew();
-        using var game = GameProcess.Start(null, _work, new Dictionary<string, string> { ["DISPLAY"] = display });
+        using var game = GameProcess.Start(null, _work, environment);
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the game ran on with no window:\n" + game.Output);
         Assert.Equal(1, game.ExitCode);
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"the game took {watch.Elapsed} to give up");
         var line = Assert.Single(Lines(game));
-        Assert.Contains("DISPLAY=" + display, line);
+        Assert.Contains($"{variable}={name}", line);
         Assert.Contains("Xvfb", line);
         Assert.False(Directory.Exists(game.DataFolder), "the game prepared its data folder before finding it had no window");
+    }
+
+    [Fact]
+    public void A_wayland_name_counts_only_when_a_compositor_listens_on_its_socket()
+    {
+        var path = Path.Combine(_work, "wayland-test");
+        Assert.False(DisplayProbe.WaylandAnswers(path));
+
+        using var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        listener.Bind(new UnixDomainSocketEndPoint(path));
+        listener.Listen();
+        Assert.True(DisplayProbe.WaylandAnswers(path));
+
+        listener.Close();
+        Assert.False(DisplayProbe.WaylandAnswers(path), "a socket file left by a compositor that has gone still counted");
+        Assert.False(DisplayProbe.WaylandAnswers("/" + new string('w', 200)));
     }
 
     [Theory]
