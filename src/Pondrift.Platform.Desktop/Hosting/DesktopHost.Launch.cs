@@ -108,13 +108,26 @@ public sealed partial class DesktopHost
             return false;
         }
 
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland))
+        {
+            why = "Pondrift could not open a window: DISPLAY is not set. " + DisplayHint;
+            return true;
+        }
+
+        // A name with nothing behind it is no better than no name: SDL would fall back to a driver with no window.
+        if ((!string.IsNullOrEmpty(wayland) && DisplayProbe.WaylandAnswers(wayland))
+            || (!string.IsNullOrEmpty(display) && DisplayProbe.XServerAnswers() != false))
         {
             return false;
         }
 
-        why = "Pondrift could not open a window: DISPLAY is not set. " + DisplayHint;
+        why = "Pondrift could not open a window: "
+            + (string.IsNullOrEmpty(display)
+                ? $"no Wayland compositor answers at WAYLAND_DISPLAY={wayland?.ReplaceLineEndings(" ")}. "
+                : $"no X server answers at DISPLAY={display.ReplaceLineEndings(" ")}. ")
+            + DisplayHint;
         return true;
     }
 

@@ -7,6 +7,8 @@ namespace Pondrift.Platform;
 /// </summary>
 public sealed class DesktopShareBridge(ILogSink log, string? dataFolder) : IShareBridge
 {
+    private bool _toldNoOpener;
+
     public ShareIntent? LastIntent { get; private set; }
 
     public string Constant(string name) => ShareConstants.Lookup(name);
@@ -22,12 +24,19 @@ public sealed class DesktopShareBridge(ILogSink log, string? dataFolder) : IShar
             return false;
         }
 
-        if (SystemOpener.TryLaunch(path, out var error))
+        var launch = SystemOpener.TryLaunch(path, out var error);
+        if (launch == OpenerLaunch.Started)
         {
             return true;
         }
 
-        log.Line($"Pondrift: the picture {path} is saved, but no program could be opened to share it: {error}");
+        // The share line above already names the saved picture; a missing opener is said only the first time.
+        if (launch == OpenerLaunch.Failed || !_toldNoOpener)
+        {
+            _toldNoOpener |= launch == OpenerLaunch.NoOpener;
+            log.Line($"Pondrift: the picture {path} is saved, but no program could be opened to share it: {error}");
+        }
+
         return false;
     }
 

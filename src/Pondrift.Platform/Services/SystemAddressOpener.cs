@@ -6,6 +6,9 @@ namespace Pondrift.Platform;
 /// </summary>
 public sealed class SystemAddressOpener(ILogSink log) : IAddressOpener
 {
+    // A machine without an opener stays without one: saying so at every press would only fill the log.
+    private bool _toldNoOpener;
+
     public bool Open(string address)
     {
         if (!AddressPolicy.TryNormalise(address, out var normalised, out var reason))
@@ -14,12 +17,19 @@ public sealed class SystemAddressOpener(ILogSink log) : IAddressOpener
             return false;
         }
 
-        if (SystemOpener.TryLaunch(normalised, out var error))
+        switch (SystemOpener.TryLaunch(normalised, out var error))
         {
-            return true;
+            case OpenerLaunch.Started:
+                return true;
+            case OpenerLaunch.NoOpener when _toldNoOpener:
+                return false;
+            case OpenerLaunch.NoOpener:
+                _toldNoOpener = true;
+                log.Line($"Pondrift: links cannot be opened: {error}.");
+                return false;
+            default:
+                log.Line($"Pondrift: could not open {normalised}: {error}");
+                return false;
         }
-
-        log.Line($"Pondrift: could not open {normalised}: {error}");
-        return false;
     }
 }

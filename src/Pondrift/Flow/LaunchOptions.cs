@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Pondrift.Platform.Desktop;
 
@@ -13,11 +14,19 @@ public static class LaunchOptions
         {
             Description = "Keep the best score, money, screenshots and logs in DIR instead of the usual data folder.",
             HelpName = "DIR",
+            CustomParser = result => OneValue(result) is { } text && !string.IsNullOrWhiteSpace(text)
+                ? new DirectoryInfo(text)
+                : Refuse<DirectoryInfo?>(result, "--data-dir takes the path of a folder"),
         };
         var seed = new Option<int?>("--seed")
         {
             Description = "Start the random generator from N, so every run of the game plays out the same way.",
             HelpName = "N",
+            CustomParser = result =>
+                OneValue(result) is { } text
+                && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+                    ? value
+                    : Refuse<int?>(result, $"--seed takes a whole number from {int.MinValue} to {int.MaxValue}"),
         };
         var size = new Option<string?>("--size")
         {
@@ -41,29 +50,21 @@ public static class LaunchOptions
             Description = "Run the game X times faster than real time, from 1 to 8 (for watching the auto pilot).",
             HelpName = "X",
             DefaultValueFactory = _ => 1f,
+            CustomParser = result =>
+                TryNumber(result, out var value) && value is >= 1 and <= 8
+                    ? (float)value
+                    : Refuse<float>(result, "--speed takes a number from 1 to 8"),
         };
         var measure = new Option<double?>("--measure")
         {
             Description = "Measure the game for SECONDS after a two-second warm-up, print the figures (first frame, CPU time, "
                 + "allocations, peak working set) on one line and quit. Used by bench/run-performance.sh.",
             HelpName = "SECONDS",
+            CustomParser = result =>
+                TryNumber(result, out var value) && value is > 0 and <= 86_400
+                    ? value
+                    : Refuse<double?>(result, "--measure takes a number of seconds above 0, up to 86400"),
         };
-        measure.Validators.Add(result =>
-        {
-            var value = result.GetValueOrDefault<double?>();
-            if (value is not { } seconds || !double.IsFinite(seconds) || seconds <= 0 || seconds > 86_400)
-            {
-                result.AddError($"--measure takes a number of seconds above 0, not {value}.");
-            }
-        });
-        speed.Validators.Add(result =>
-        {
-            var value = result.GetValueOrDefault<float>();
-            if (!float.IsFinite(value) || value < 1f || value > 8f)
-            {
-                result.AddError($"--speed takes a number from 1 to 8, not {value}.");
-            }
-        });
         size.Validators.Add(result =>
         {
             var text = result.GetValueOrDefault<string?>();
@@ -102,6 +103,25 @@ public static class LaunchOptions
         return root;
     }
 
+    /// <summary>
+    /// Parses the command line and runs the game, or names the first thing wrong with the command line
+    /// on one line of <paramref name="errors"/> and returns 2 without running anything.
+    /// </summary>
+    public static int Run(string[] args, Func<DesktopOptions, LaunchChoices, int> run, TextWriter errors)
+    {
+        // A word starting with @ stays a word: it is not read as a file of more options, so a folder
+        // named @saves is a folder and no file is read because of how an argument happens to begin.
+        var parsed = Build(run).Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (parsed.Errors.Count > 0)
+        {
+            // The message quotes what was typed, which may itself hold a line break.
+            errors.WriteLine($"Pondrift: {parsed.Errors[0].Message.ReplaceLineEndings(" ")} Run 'Pondrift --help' to see the options.");
+            return 2;
+        }
+
+        return parsed.Invoke();
+    }
+
     public static bool TryParseSize(string text, out (int Width, int Height) size)
     {
         size = default;
@@ -116,5 +136,29 @@ public static class LaunchOptions
 
         size = (width, height);
         return true;
+    }
+
+    // The option's own word, or null when there is not exactly one (the parser names that mistake itself).
+    private static string? OneValue(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+
+    // Invariant and plain: a decimal point whatever the player's language, no hexadecimal, no thousands separators.
+    private static bool TryNumber(ArgumentResult result, out double value)
+    {
+        value = 0;
+        return OneValue(result) is { } text
+            && double.TryParse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign
+                | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,
+                CultureInfo.InvariantCulture, out value)
+            && double.IsFinite(value);
+    }
+
+    private static T Refuse<T>(ArgumentResult result, string rule)
+    {
+        if (OneValue(result) is { } text)
+        {
+            result.AddError($"{rule}, not '{text}'.");
+        }
+
+        return default!;
     }
 }

@@ -108,7 +108,21 @@ public sealed class GameProcess : IDisposable
         throw new DirectoryNotFoundException("The repository root (Pondrift.slnx) was not found above " + here.FullName);
     }
 
-    public bool WaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout);
+    /// <summary>
+    /// Waits for the game to end and then for the last of its output: the timed wait alone returns
+    /// before the lines it wrote just before exiting have all been read.
+    /// </summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            return false;
+        }
+
+        // Bounded: a program the game started (an opener, say) may still hold the output open.
+        _ = Task.Run(() => _process.WaitForExit()).Wait(TimeSpan.FromSeconds(5));
+        return true;
+    }
 
     public void Dispose()
     {

@@ -1,0 +1,115 @@
+using System.Globalization;
+using Pondrift.Platform.Desktop;
+
+namespace Pondrift.Tests.Flow;
+
+/// <summary>
+/// The command line as the game reads it: a bad value of any option is named on one line and ends the
+/// program with 2 before anything starts; a good one reaches the window's options unchanged.
+/// </summary>
+public sealed class LaunchOptionsTests
+{
+    private static (int Code, string[] Lines, DesktopOptions? Started) Launch(params string[] args)
+    {
+        DesktopOptions? started = null;
+        using var errors = new StringWriter();
+        var code = LaunchOptions.Run(args, (options, _) =>
+        {
+            started = options;
+            return 0;
+        }, errors);
+        return (code, errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), started);
+    }
+
+    [Theory]
+    [InlineData("--speed", "--speed", "abc")]
+    [InlineData("--speed", "--speed", "")]
+    [InlineData("--speed", "--speed", "0x8")]
+    [InlineData("--speed", "--speed", "1,5")]
+    [InlineData("--speed", "--speed", "0.5")]
+    [InlineData("--speed", "--speed", "9")]
+    [InlineData("--speed", "--speed", "NaN")]
+    [InlineData("--speed", "--speed", "1e40")]
+    [InlineData("--speed", "--speed=abc")]
+    [InlineData("--measure", "--measure", "abc")]
+    [InlineData("--measure", "--measure", "")]
+    [InlineData("--measure", "--measure", "0x8")]
+    [InlineData("--measure", "--measure", "0")]
+    [InlineData("--measure", "--measure", "-1")]
+    [InlineData("--measure", "--measure", "Infinity")]
+    [InlineData("--measure", "--measure", "86401")]
+    [InlineData("--seed", "--seed", "abc")]
+    [InlineData("--seed", "--seed", "")]
+    [InlineData("--seed", "--seed", "0x8")]
+    [InlineData("--seed", "--seed", "1.5")]
+    [InlineData("--seed", "--seed", "2147483648")]
+    [InlineData("--seed", "--seed", "4\n2")]
+    [InlineData("'a b'", "a\nb")]
+    [InlineData("--data-dir", "--data-dir", "")]
+    [InlineData("--data-dir", "--data-dir", "  ")]
+    [InlineData("--size", "--size", "")]
+    [InlineData("--size", "--size", "0x8")]
+    [InlineData("--size", "--size", "540")]
+    [InlineData("--size", "--size", "540x960x2")]
+    [InlineData("--size", "--size", "-540x960")]
+    [InlineData("'abc'", "--fps=abc")]
+    [InlineData("'yes'", "--demo", "yes")]
+    [InlineData("--speed", "--speed")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--speed", "--speed", "2", "--speed", "3")]
+    [InlineData("--no-such-option", "--no-such-option")]
+    public void A_bad_command_line_is_named_on_one_line_and_nothing_starts(string named, params string[] args)
+    {
+        var (code, lines, started) = Launch(args);
+
+        Assert.Equal(2, code);
+        Assert.Null(started);
+        var line = Assert.Single(lines);
+        Assert.StartsWith("Pondrift: ", line);
+        Assert.Contains("--help", line);
+        Assert.Contains(named, line);
+        Assert.DoesNotContain("System.", line);
+    }
+
+    [Fact]
+    public void Good_values_reach_the_window_whatever_the_players_language()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            var folder = Path.Combine(Path.GetTempPath(), "@saves");
+            var (code, lines, started) = Launch(
+                "--data-dir", folder, "--seed", "-3", "--size", "270x480", "--speed", "1.5", "--measure", "0.25", "--fps");
+
+            Assert.Equal(0, code);
+            Assert.Empty(lines);
+            Assert.NotNull(started);
+            Assert.Equal(Path.GetFullPath(folder), started.DataFolder);
+            Assert.Equal(-3, started.Seed);
+            Assert.Equal((270, 480), started.WindowSize);
+            Assert.Equal(1.5f, started.Speed);
+            Assert.Equal(0.25, started.MeasureSeconds);
+            Assert.True(started.ShowFrameRate);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void Without_options_the_game_starts_at_real_time_in_the_usual_folder()
+    {
+        var (code, lines, started) = Launch();
+
+        Assert.Equal(0, code);
+        Assert.Empty(lines);
+        Assert.NotNull(started);
+        Assert.Null(started.DataFolder);
+        Assert.Null(started.Seed);
+        Assert.Null(started.WindowSize);
+        Assert.Equal(1f, started.Speed);
+        Assert.Null(started.MeasureSeconds);
+    }
+}
