@@ -1,7 +1,7 @@
 namespace Pondrift.Platform;
 
 /// <summary>
-/// Puts an encoded screenshot on disk. Called on a pool thread, never in a frame; a failure is an
+/// Puts an encoded screenshot on disk. Called on a pool thread, never in a frame; a failure is usually an
 /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> and must leave no file behind.
 /// </summary>
 public interface IScreenshotWriter

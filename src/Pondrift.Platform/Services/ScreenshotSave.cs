@@ -84,7 +84,8 @@ public sealed class ScreenshotSave : IThreadPoolWorkItem
 
     void IThreadPoolWorkItem.Execute()
     {
-        // Anything but a plain success reads as a failure, even a fault that takes the game down.
+        // On a pool thread an escaping exception would end the game: whatever goes wrong here is a
+        // screenshot that was not saved, told to the player as a full disk is.
         string? problem = "the save did not finish";
         try
         {
@@ -92,7 +93,7 @@ public sealed class ScreenshotSave : IThreadPoolWorkItem
             _writer!.Write(Path, png);
             problem = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             problem = e.Message;
         }

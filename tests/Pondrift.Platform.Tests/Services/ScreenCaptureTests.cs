@@ -99,6 +99,32 @@ public sealed class ScreenCaptureTests : IDisposable
         Assert.Contains("could not save the screenshot", Assert.Single(host.Log.Lines), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_writer_that_fails_in_a_way_no_disk_does_is_a_screenshot_not_saved_and_the_next_one_saves()
+    {
+        var host = Host();
+        host.Engine.Capture.Writer = new ThrowingWriter();
+
+        var save = host.Engine.Capture.CaptureToFile("odd.png");
+        host.Frame();
+        Assert.True(host.Engine.Capture.WaitForSaves(Patience));
+        host.Frame();
+
+        Assert.False(save.Saved);
+        Assert.Contains("not a disk fault", Assert.Single(host.Log.Lines), StringComparison.Ordinal);
+        host.Engine.Capture.Writer = new ScreenshotFileWriter();
+        var next = host.Engine.Capture.CaptureToFile("next.png");
+        host.Frame();
+        Assert.True(host.Engine.Capture.WaitForSaves(Patience));
+        host.Frame();
+        Assert.True(next.Saved);
+    }
+
+    private sealed class ThrowingWriter : IScreenshotWriter
+    {
+        public void Write(string path, ReadOnlySpan<byte> png) => throw new InvalidOperationException("not a disk fault");
+    }
+
     [Theory]
     [InlineData("../escape.png")]
     [InlineData("/tmp/elsewhere.png")]
