@@ -1,3 +1,4 @@
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Pondrift.Platform;
 
@@ -27,7 +28,9 @@ public class FloorFrameBenchmark
     public void Report()
     {
         var where = Managers.Game.State is GamePlayState ? "in the run" : "NOT in the run";
-        Console.WriteLine($"// floor run: {where} after {_engine.Clock.FrameCount} frames, score {Managers.Score.currentScore}, "
-            + $"{Managers.Spawner.obstacleParent.Children.Count} objects falling, spawn interval {Managers.Difficulty.spawnInterval}");
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"// floor run: {where} after {_engine.Clock.FrameCount} frames, score {Managers.Score.currentScore}, "
+            + $"{Managers.Spawner.obstacleParent.Children.Count} objects falling, spawn interval {Managers.Difficulty.spawnInterval}"));
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Pondrift.Platform.Desktop;
 
@@ -26,8 +27,10 @@ internal sealed class FrameRateMeter
         var seconds = _window.Elapsed.TotalSeconds;
         var waited = secondsWaitedInAll - _waitedBefore;
         _waitedBefore = secondsWaitedInAll;
-        Report = $"{_frames / seconds:F0} frames per second, {_work.Elapsed.TotalMilliseconds / _frames:F2} ms of work a frame, "
-            + $"{100 * waited / seconds:F0}% of the time waiting";
+        Report = string.Create(
+            CultureInfo.InvariantCulture,
+            $"{_frames / seconds:F0} frames per second, {_work.Elapsed.TotalMilliseconds / _frames:F2} ms of work a frame, "
+            + $"{100 * waited / seconds:F0}% of the time waiting");
         _frames = 0;
         _work.Reset();
         _window.Restart();

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Pondrift.Platform;
 
 /// <summary>Keeps every analytics call in memory, in order, for tests.</summary>
@@ -17,5 +19,5 @@ public sealed class RecordingAnalytics : IAnalyticsService
     public void SetUserId(string id) => Facts.Add($"userId={id}");
 
     public void Transaction(string productId, decimal amount, string currency, string receiptPurchaseData, string signature) =>
-        Facts.Add($"transaction={productId},{amount},{currency},{receiptPurchaseData},{signature}");
+        Facts.Add(string.Create(CultureInfo.InvariantCulture, $"transaction={productId},{amount},{currency},{receiptPurchaseData},{signature}"));
 }

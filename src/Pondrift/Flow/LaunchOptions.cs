@@ -26,7 +26,7 @@ public static class LaunchOptions
                 OneValue(result) is { } text
                 && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
                     ? value
-                    : Refuse<int?>(result, $"--seed takes a whole number from {int.MinValue} to {int.MaxValue}"),
+                    : Refuse<int?>(result, string.Create(CultureInfo.InvariantCulture, $"--seed takes a whole number from {int.MinValue} to {int.MaxValue}")),
         };
         var size = new Option<string?>("--size")
         {

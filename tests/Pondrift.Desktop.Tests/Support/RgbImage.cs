@@ -1,4 +1,5 @@
 using System.Drawing;
+using System.Globalization;
 using System.Text;
 
 namespace Pondrift.Desktop.Tests.Support;
@@ -117,7 +118,7 @@ public sealed class RgbImage
     private static int ReadNumber(ReadOnlySpan<byte> ppm, ref int position, string what)
     {
         var token = ReadToken(ppm, ref position);
-        if (!int.TryParse(token, out var value) || value < 0)
+        if (!int.TryParse(token, CultureInfo.InvariantCulture, out var value) || value < 0)
         {
             throw new FormatException($"PPM {what} '{token}' is not a non-negative number.");
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net.Sockets;
 
 namespace Pondrift.Desktop.Tests.Support;
@@ -303,7 +304,7 @@ public sealed class XvfbDisplay : IDisposable
             return null;
         }
 
-        return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && pid > 0 ? pid : null;
+        return int.TryParse(File.ReadAllText(lockFile).Trim(), CultureInfo.InvariantCulture, out var pid) && pid > 0 ? pid : null;
     }
 
     private static bool AcceptsConnections(int number)

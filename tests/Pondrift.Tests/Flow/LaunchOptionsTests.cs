@@ -99,6 +99,27 @@ public sealed class LaunchOptionsTests
     }
 
     [Fact]
+    public void The_seeds_refusal_names_bounds_the_parser_takes_whatever_the_players_language()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            // Swedish writes a minus as U+2212, which the parser rightly refuses.
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("sv-SE");
+            var refusal = Assert.Single(Launch("--seed", "abc").Lines);
+            var bounds = System.Text.RegularExpressions.Regex.Match(refusal, "from (\\S+) to (\\S+),");
+            Assert.True(bounds.Success, refusal);
+
+            Assert.Equal(int.MinValue, Launch("--seed", bounds.Groups[1].Value).Started?.Seed);
+            Assert.Equal(int.MaxValue, Launch("--seed", bounds.Groups[2].Value).Started?.Seed);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
     public void Without_options_the_game_starts_at_real_time_in_the_usual_folder()
     {
         var (code, lines, started) = Launch();
