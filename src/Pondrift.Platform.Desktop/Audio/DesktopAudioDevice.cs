@@ -9,6 +9,7 @@ namespace Pondrift.Platform.Desktop;
 internal sealed class DesktopAudioDevice : IAudioDevice
 {
     private readonly Dictionary<AudioChannel, ChannelVoices> _channels = [];
+    private readonly DeviceCache<Clip, SoundEffect> _effects = new();
     private readonly ILogSink _log;
 
     private DesktopAudioDevice(ILogSink log) => _log = log;
@@ -85,21 +86,26 @@ internal sealed class DesktopAudioDevice : IAudioDevice
 
     private SoundEffect? Load(Clip clip)
     {
-        if (clip.DeviceData is SoundEffect loaded)
+        if (_effects.TryGet(clip, out var loaded, out var failed))
         {
             return loaded;
+        }
+
+        if (failed)
+        {
+            return null;
         }
 
         try
         {
             var effect = SoundEffect.FromFile(clip.Path);
-            clip.DeviceData = effect;
+            _effects.Keep(clip, effect);
             return effect;
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
             _log.Line($"Pondrift: the sound {clip.Path} could not be played: {e.Message}");
-            clip.DeviceData = false;
+            _effects.MarkFailed(clip);
             return null;
         }
     }

@@ -11,7 +11,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
 {
     private const float PressedShade = 0.8f;
 
-    private readonly Dictionary<FontFace, FontSystem?> _fonts = [];
+    private readonly DeviceCache<FontFace, FontSystem> _fonts = new();
     private readonly DigitWarmup _digits = new();
 
     public void Draw(SpriteBatch batch, Engine engine, int width, int height)
@@ -191,9 +191,14 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
 
     private FontSystem? Fonts(FontFace face)
     {
-        if (_fonts.TryGetValue(face, out var system))
+        if (_fonts.TryGet(face, out var known, out var failed))
         {
-            return system;
+            return known;
+        }
+
+        if (failed)
+        {
+            return null;
         }
 
         // The default font, the one the interface is written in, puts its glyphs below the pictures in
@@ -209,16 +214,16 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
 
         try
         {
-            system = new FontSystem(settings);
+            var system = new FontSystem(settings);
             system.AddFont(File.ReadAllBytes(face.Path));
+            _fonts.Keep(face, system);
+            return system;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             log.Line($"Pondrift: the font {face.Path} could not be loaded: {e.Message}; labels are not drawn.");
-            system = null;
+            _fonts.MarkFailed(face);
+            return null;
         }
-
-        _fonts[face] = system;
-        return system;
     }
 }

@@ -4,10 +4,11 @@ namespace Pondrift.Platform.Desktop;
 
 /// <summary>
 /// Where each picture is drawn from: its place in the <see cref="PictureAtlas"/> of the game's pictures
-/// folder, or else a texture of its own, loaded once, premultiplied, and kept with the picture.
+/// folder, or else a texture of its own, loaded once and premultiplied.
 /// </summary>
 internal sealed class TextureCache(GraphicsDevice device, ILogSink log, PictureAtlas? atlas = null)
 {
+    private readonly DeviceCache<Picture, TextureRegion> _regions = new();
     private Texture2D? _white;
 
     /// <summary>The shared texture of the game's pictures, if they were packed.</summary>
@@ -35,19 +36,19 @@ internal sealed class TextureCache(GraphicsDevice device, ILogSink log, PictureA
             return TextureRegion.Whole(White);
         }
 
-        if (picture.DeviceData is TextureRegion known)
+        if (_regions.TryGet(picture, out var known, out var failed))
         {
             return known;
         }
 
-        if (picture.DeviceData is false)
+        if (failed)
         {
             return TextureRegion.Whole(White);
         }
 
         if (atlas is not null && atlas.TryGet(picture.Path, out var packed))
         {
-            picture.DeviceData = packed;
+            _regions.Keep(picture, packed);
             return packed;
         }
 
@@ -55,13 +56,13 @@ internal sealed class TextureCache(GraphicsDevice device, ILogSink log, PictureA
         {
             var texture = Texture2D.FromFile(device, picture.Path, DefaultColorProcessors.PremultiplyAlpha);
             var whole = TextureRegion.Whole(texture);
-            picture.DeviceData = whole;
+            _regions.Keep(picture, whole);
             return whole;
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
         {
             log.Line($"Pondrift: the picture {picture.Path} could not be loaded: {e.Message}");
-            picture.DeviceData = false;
+            _regions.MarkFailed(picture);
             return TextureRegion.Whole(White);
         }
     }

@@ -9,7 +9,5 @@ public sealed class Clip(string name, string path, float durationSeconds)
 
     public float DurationSeconds { get; } = durationSeconds;
 
-    internal object? DeviceData { get; set; }
-
     public override string ToString() => Name;
 }

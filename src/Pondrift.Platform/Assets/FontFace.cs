@@ -7,7 +7,5 @@ public sealed class FontFace(string name, string path)
 
     public string Path { get; } = path;
 
-    internal object? DeviceData { get; set; }
-
     public override string ToString() => Name;
 }

@@ -11,8 +11,5 @@ public sealed class Picture(string name, string path, int width, int height)
 
     public int Height { get; } = height;
 
-    /// <summary>Whatever the drawing backend keeps for this picture (its texture), made on first use.</summary>
-    internal object? DeviceData { get; set; }
-
     public override string ToString() => Name;
 }

@@ -21,12 +21,7 @@ namespace Pondrift.Platform;
 /// </remarks>
 public sealed class Engine
 {
-    private readonly List<Component> _all = [];
-    private readonly List<Component> _firstFramePending = [];
-    private readonly List<SceneObject> _leftCopies = [];
-    private readonly Activation _activation;
     private readonly double _autoFlushSeconds;
-    private int _nextOrder;
     private double _lastFlushAt;
 
     public Engine(EngineOptions? options = null)
@@ -56,7 +51,6 @@ public sealed class Engine
         Product = options.Product;
         Routines = new RoutineScheduler(Clock);
         _autoFlushSeconds = options.PreferencesAutoFlushSeconds;
-        _activation = new Activation(_firstFramePending);
     }
 
     public Scene Scene { get; }
@@ -111,8 +105,6 @@ public sealed class Engine
 
     internal RoutineScheduler Routines { get; }
 
-    internal IReadOnlyList<Component> AllComponents => _all;
-
     /// <summary>Runs a frame up to the point where it is drawn (steps 1 to 7).</summary>
     public void Step(float rawSeconds)
     {
@@ -121,18 +113,9 @@ public sealed class Engine
         Input.BeginFrame();
         Interface.DeliverClicks(Input);
 
-        RunFirstFrames();
+        Scene.RunFirstFrames();
         Contacts.Step();
-
-        var count = _all.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = _all[i];
-            if (component.ActiveNow && component.Started)
-            {
-                component.OnFrame();
-            }
-        }
+        Scene.RunFrameSteps();
 
         Routines.ResumeFrameWaits();
         Tweens.Advance();
@@ -166,101 +149,5 @@ public sealed class Engine
     {
         Preferences.Flush();
         Capture.WaitForSaves(TimeSpan.FromSeconds(5));
-    }
-
-    internal void Register(Component component)
-    {
-        component.Order = _nextOrder++;
-        _all.Add(component);
-        if (component.Object.ActiveInScene)
-        {
-            RefreshActivity(component);
-        }
-    }
-
-    internal void RefreshActivity(SceneObject root) => _activation.Refresh(root);
-
-    internal void RefreshActivity(Component component) => _activation.Refresh(component);
-
-    internal void WakeBatch(List<SceneObject> batch)
-    {
-        _activation.Wake(batch);
-        Scene.HierarchyChanged();
-    }
-
-    /// <summary>Takes an object and its children out of the scene at once.</summary>
-    internal void RemoveNow(SceneObject target)
-    {
-        MarkGone(target);
-        RefreshActivity(target);
-        Tweens.KillAll(target);
-        if (target.CopyOf is not null)
-        {
-            _leftCopies.Add(target);
-        }
-
-        if (target.Parent is null)
-        {
-            Scene.RemoveRoot(target);
-        }
-        else
-        {
-            target.DetachFromParentForRemoval();
-        }
-
-        Scene.HierarchyChanged();
-    }
-
-    internal void CompactAfterRemoval()
-    {
-        var write = 0;
-        for (var read = 0; read < _all.Count; read++)
-        {
-            if (_all[read].Object.Exists)
-            {
-                _all[write++] = _all[read];
-            }
-        }
-
-        if (write < _all.Count)
-        {
-            _all.RemoveRange(write, _all.Count - write);
-        }
-
-        Scene.ForgetRemoved();
-
-        // Only now, with no list holding them any more, may kept copies be handed out again.
-        for (var i = 0; i < _leftCopies.Count; i++)
-        {
-            _leftCopies[i].CopyOf!.Return(_leftCopies[i]);
-        }
-
-        _leftCopies.Clear();
-    }
-
-    private static void MarkGone(SceneObject target)
-    {
-        target.Exists = false;
-        var children = target.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            MarkGone(children[i]);
-        }
-    }
-
-    private void RunFirstFrames()
-    {
-        // Components switched on by a first-frame step get theirs in this same pass.
-        for (var i = 0; i < _firstFramePending.Count; i++)
-        {
-            var component = _firstFramePending[i];
-            if (component.ActiveNow && !component.Started)
-            {
-                component.Started = true;
-                component.OnFirstFrame();
-            }
-        }
-
-        _firstFramePending.Clear();
     }
 }

@@ -4,14 +4,16 @@ namespace Pondrift.Platform;
 /// Switches components on and off as their objects come and go: the creation step the first time, the
 /// becomes-active and becomes-inactive steps every time, and the end of an object's routines when it
 /// is switched off. Steps of one change run in creation order, creation steps all before the rest.
+/// The first-frame step waits for the start of the next frame.
 /// </summary>
-internal sealed class Activation(List<Component> firstFramePending)
+internal sealed class Activation
 {
     // A comparison, not a comparer: sorting through an IComparer makes a new delegate on every sort.
     private static readonly Comparison<Component> CreationOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
     // Callbacks may switch other objects in turn, so each nesting level has a pair of lists of its own.
     private readonly List<List<Component>> _scratch = [];
+    private readonly List<Component> _firstFramePending = [];
     private int _scratchDepth;
 
     public void Refresh(SceneObject root)
@@ -60,6 +62,23 @@ internal sealed class Activation(List<Component> firstFramePending)
         Apply(on, off);
         Return();
         Return();
+    }
+
+    /// <summary>The first-frame step of each component woken since the last frame and still active.</summary>
+    public void RunFirstFrames()
+    {
+        // Components switched on by a first-frame step get theirs in this same pass.
+        for (var i = 0; i < _firstFramePending.Count; i++)
+        {
+            var component = _firstFramePending[i];
+            if (component.ActiveNow && !component.Started)
+            {
+                component.Started = true;
+                component.OnFirstFrame();
+            }
+        }
+
+        _firstFramePending.Clear();
     }
 
     private void Collect(SceneObject node, List<Component> on, List<Component> off)
@@ -157,7 +176,7 @@ internal sealed class Activation(List<Component> firstFramePending)
             component.OnActivated();
             if (!component.Started)
             {
-                firstFramePending.Add(component);
+                _firstFramePending.Add(component);
             }
         }
     }

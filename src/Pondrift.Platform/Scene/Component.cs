@@ -57,7 +57,7 @@ public abstract class Component
             }
 
             _enabled = value;
-            _object?.Engine.RefreshActivity(this);
+            _object?.Engine.Scene.RefreshActivity(this);
         }
     }
 

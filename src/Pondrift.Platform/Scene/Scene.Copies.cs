@@ -79,12 +79,12 @@ public sealed partial class Scene
             // Out of the scene again before the batch ends, so none of them wakes.
             foreach (var copy in made)
             {
-                _engine.RemoveNow(copy);
+                RemoveNow(copy);
             }
 
             _batch.RemoveAll(static o => !o.Exists);
             EndBatch();
-            _engine.CompactAfterRemoval();
+            CompactAfterRemoval();
         }
     }
 
@@ -97,7 +97,7 @@ public sealed partial class Scene
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            _engine.Register(components[i]);
+            Register(components[i]);
         }
 
         var children = node.ChildList;

@@ -14,10 +14,7 @@ public sealed partial class Scene
     private readonly Engine _engine;
     private readonly List<SceneObject> _roots = [];
     private readonly List<SceneObject> _objects = [];
-    // The id tells a queued copy from a later copy that reuses the same object.
-    private readonly List<(SceneObject Target, int Id)> _destroyQueue = [];
     private readonly List<SceneObject> _batch = [];
-    private readonly List<SceneObject> _dueScratch = [];
     private int _batchDepth;
     private int _nextId;
 
@@ -69,11 +66,11 @@ public sealed partial class Scene
         {
             if (!_roots[i].KeptAcrossScenes)
             {
-                _engine.RemoveNow(_roots[i]);
+                RemoveNow(_roots[i]);
             }
         }
 
-        _engine.CompactAfterRemoval();
+        CompactAfterRemoval();
         BeginBatch();
         try
         {
@@ -89,7 +86,7 @@ public sealed partial class Scene
     public T? FindFirst<T>()
         where T : class
     {
-        var all = _engine.AllComponents;
+        var all = _components;
         for (var i = 0; i < all.Count; i++)
         {
             if (all[i] is T found && all[i].Object.ActiveInScene && all[i].Object.Exists)
@@ -106,7 +103,7 @@ public sealed partial class Scene
         where T : class
     {
         var count = 0;
-        var all = _engine.AllComponents;
+        var all = _components;
         for (var i = 0; i < all.Count; i++)
         {
             if (all[i] is T && all[i].Object.ActiveInScene && all[i].Object.Exists)
@@ -147,91 +144,14 @@ public sealed partial class Scene
             _batch[i].InWakeBatch = false;
         }
 
-        _engine.WakeBatch(_batch);
+        _activation.Wake(_batch);
+        HierarchyChanged();
         _batch.Clear();
     }
-
-    internal void RequestDestroy(SceneObject target, float delaySeconds)
-    {
-        if (!target.Exists)
-        {
-            return;
-        }
-
-        var at = _engine.Clock.TimeExact + Math.Max(0f, delaySeconds);
-        if (target.DestroyRequested)
-        {
-            target.DestroyAt = Math.Min(target.DestroyAt, at);
-            return;
-        }
-
-        target.DestroyRequested = true;
-        target.DestroyAt = at;
-        _destroyQueue.Add((target, target.Id));
-    }
-
-    /// <summary>Removes the objects whose destruction is due; the frame's last change of shape.</summary>
-    internal void ApplyDestruction(bool ignoreDelays)
-    {
-        if (_destroyQueue.Count == 0)
-        {
-            return;
-        }
-
-        var now = _engine.Clock.TimeExact;
-        _dueScratch.Clear();
-        for (var i = _destroyQueue.Count - 1; i >= 0; i--)
-        {
-            var (target, id) = _destroyQueue[i];
-            if (!target.Exists || target.Id != id)
-            {
-                _destroyQueue.RemoveAt(i);
-            }
-            else if (ignoreDelays || target.DestroyAt <= now + Clock.Tolerance)
-            {
-                _destroyQueue.RemoveAt(i);
-                _dueScratch.Add(target);
-            }
-        }
-
-        var removed = false;
-        for (var i = _dueScratch.Count - 1; i >= 0; i--)
-        {
-            if (_dueScratch[i].Exists)
-            {
-                _engine.RemoveNow(_dueScratch[i]);
-                removed = true;
-            }
-        }
-
-        _dueScratch.Clear();
-        // A destruction with a delay waits in the queue for many frames; walking every component and
-        // object to compact them is only needed in the frames where something actually left.
-        if (removed)
-        {
-            _engine.CompactAfterRemoval();
-        }
-    }
-
-    internal int PendingDestructions => _destroyQueue.Count;
 
     internal void AddRoot(SceneObject root) => _roots.Add(root);
 
     internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
-
-    internal void ForgetRemoved()
-    {
-        var write = 0;
-        for (var read = 0; read < _objects.Count; read++)
-        {
-            if (_objects[read].Exists)
-            {
-                _objects[write++] = _objects[read];
-            }
-        }
-
-        _objects.RemoveRange(write, _objects.Count - write);
-    }
 
     internal void HierarchyChanged() => HierarchyVersion++;
 }

@@ -192,7 +192,7 @@ public sealed partial class SceneObject
         }
 
         Engine.Scene.HierarchyChanged();
-        Engine.RefreshActivity(this);
+        Engine.Scene.RefreshActivity(this);
     }
 
     /// <summary>Switches the object on or off; its children follow unless switched off themselves.</summary>
@@ -204,7 +204,7 @@ public sealed partial class SceneObject
         }
 
         _activeSelf = active;
-        Engine.RefreshActivity(this);
+        Engine.Scene.RefreshActivity(this);
     }
 
     internal bool ComputeActiveInScene() =>
@@ -230,7 +230,7 @@ public sealed partial class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
-        Engine.Register(component);
+        Engine.Scene.Register(component);
         return component;
     }
 
