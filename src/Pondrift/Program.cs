@@ -7,7 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        return LaunchOptions.Run(args, (options, choices) => DesktopHost.Run(options, engine => Load(engine, choices)), Console.Error);
+        return LaunchOptions.Run(args, (options, choices) => DesktopHost.Run(GameSetup.Desktop(options), engine => Load(engine, choices)), Console.Error);
     }
 
     private static void Load(Platform.Engine engine, LaunchChoices choices)

@@ -26,7 +26,7 @@ internal sealed class DesktopAudioDevice : IAudioDevice
         }
         catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
         {
-            log.Line($"Pondrift: no audio device could be opened ({e.GetBaseException().Message}); the game runs silent.");
+            log.Line($"no audio device could be opened ({e.GetBaseException().Message}); the game runs silent.");
             return new SilentAudioDevice();
         }
     }
@@ -104,7 +104,7 @@ internal sealed class DesktopAudioDevice : IAudioDevice
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
-            _log.Line($"Pondrift: the sound {clip.Path} could not be played: {e.Message}");
+            _log.Line($"the sound {clip.Path} could not be played: {e.Message}");
             _effects.MarkFailed(clip);
             return null;
         }

@@ -221,7 +221,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Line($"Pondrift: the font {face.Path} could not be loaded: {e.Message}; labels are not drawn.");
+            log.Line($"the font {face.Path} could not be loaded: {e.Message}; labels are not drawn.");
             _fonts.MarkFailed(face);
             return null;
         }

@@ -61,7 +61,7 @@ internal sealed class TextureCache(GraphicsDevice device, ILogSink log, PictureA
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
         {
-            log.Line($"Pondrift: the picture {picture.Path} could not be loaded: {e.Message}");
+            log.Line($"the picture {picture.Path} could not be loaded: {e.Message}");
             _regions.MarkFailed(picture);
             return TextureRegion.Whole(White);
         }

@@ -12,29 +12,35 @@ public sealed partial class DesktopHost
     /// </summary>
     public static int Run(DesktopOptions options, Action<Engine> load)
     {
+        var product = options.Product;
         var log = new ConsoleLog();
-        if (NoDisplay(out var why))
+        // The engine's services write their problems under the game's name; the game's own lines go as they are.
+        var said = new PrefixedLog(log, product.LogPrefix);
+        if (NoDisplay(options, out var why))
         {
             Console.Error.WriteLine(why);
             return 1;
         }
 
-        var folder = options.DataFolder ?? DataFolder.Default();
+        var folder = options.DataFolder ?? DataFolder.Default(product);
         string? usableFolder = folder;
         if (!DataFolder.TryPrepare(folder, out var problem))
         {
-            log.Line($"Pondrift: {problem}; nothing will be saved this time.");
+            said.Line($"{problem}; nothing will be saved this time.");
             usableFolder = null;
         }
 
         StartupProfile.Begin(usableFolder);
 
-        var preferences = new PreferencesStore(usableFolder is null ? null : Path.Combine(usableFolder, PreferencesStore.FileName), log);
+        // Every service of the session is built here, once, and ended in the finally below.
+        var preferences = new PreferencesStore(usableFolder is null ? null : Path.Combine(usableFolder, PreferencesStore.FileName), said);
         var assets = options.AssetsFolder is null ? AssetLibrary.BesideProgram() : new AssetLibrary(options.AssetsFolder);
         DesktopHost? host = null;
+        IAdService? ads = null;
         PosixSignalRegistration[] signals = [];
         try
         {
+            ads = options.Ads?.Invoke(options.Seed, log);
             var engine = new Engine(new EngineOptions
             {
                 Seed = options.Seed,
@@ -42,12 +48,15 @@ public sealed partial class DesktopHost
                 Preferences = preferences,
                 DataFolder = usableFolder,
                 Assets = assets,
-                AudioDevice = DesktopAudioDevice.OpenOrSilence(log),
-                Opener = new SystemAddressOpener(log),
+                AudioDevice = DesktopAudioDevice.OpenOrSilence(said),
+                Opener = new SystemAddressOpener(said),
                 FrameReader = new DesktopFrameReader(() => host),
                 Analytics = new JsonLinesAnalytics(
-                    usableFolder is null ? null : Path.Combine(usableFolder, JsonLinesAnalytics.FileName), log, new SystemWallClock()),
-                Share = new DesktopShareBridge(log, usableFolder),
+                    usableFolder is null ? null : Path.Combine(usableFolder, JsonLinesAnalytics.FileName), said, new SystemWallClock()),
+                Share = new DesktopShareBridge(said, usableFolder),
+                WallClock = new SystemWallClock(),
+                Ads = ads,
+                Product = product,
             });
             host = new DesktopHost(options, load, engine);
             signals = host.CloseOnSignals();
@@ -56,7 +65,7 @@ public sealed partial class DesktopHost
         }
         catch (Exception e) when (IsDisplayFailure(e))
         {
-            Console.Error.WriteLine($"Pondrift could not open a window: {e.GetBaseException().Message}. {DisplayHint}");
+            Console.Error.WriteLine($"{product.Name} could not open a window: {e.GetBaseException().Message}. {DisplayHint(options)}");
             return 1;
         }
         finally
@@ -68,6 +77,8 @@ public sealed partial class DesktopHost
 
             host?.Engine.Shutdown();
             host?.Dispose();
+            // The ad network runs a thread of its own: it ends with the window, not with the process.
+            (ads as IDisposable)?.Dispose();
         }
     }
 
@@ -97,10 +108,10 @@ public sealed partial class DesktopHost
         }
     }
 
-    private const string DisplayHint =
-        "Pondrift needs a display: set DISPLAY to a running X server, or start a virtual one with Xvfb (for example: xvfb-run -a dotnet run --project src/Pondrift).";
+    private static string DisplayHint(DesktopOptions options) =>
+        $"{options.Product.Name} needs a display: set DISPLAY to a running X server, or start a virtual one with Xvfb (for example: xvfb-run -a {options.RunCommand}).";
 
-    private static bool NoDisplay(out string why)
+    private static bool NoDisplay(DesktopOptions options, out string why)
     {
         why = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -112,7 +123,7 @@ public sealed partial class DesktopHost
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland))
         {
-            why = "Pondrift could not open a window: DISPLAY is not set. " + DisplayHint;
+            why = options.Product.Name + " could not open a window: DISPLAY is not set. " + DisplayHint(options);
             return true;
         }
 
@@ -123,11 +134,11 @@ public sealed partial class DesktopHost
             return false;
         }
 
-        why = "Pondrift could not open a window: "
+        why = options.Product.Name + " could not open a window: "
             + (string.IsNullOrEmpty(display)
                 ? $"no Wayland compositor answers at WAYLAND_DISPLAY={wayland?.ReplaceLineEndings(" ")}. "
                 : $"no X server answers at DISPLAY={display.ReplaceLineEndings(" ")}. ")
-            + DisplayHint;
+            + DisplayHint(options);
         return true;
     }
 

@@ -17,6 +17,7 @@ public sealed partial class DesktopHost : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopOptions _options;
     private readonly Action<Engine> _load;
+    private readonly ILogSink _said;
     private readonly FramePacer _pacer = new();
     private readonly FrameRateMeter _meter = new();
     private readonly RawPointerEvent[] _pointerEvents = new RawPointerEvent[SdlEventWatch.DefaultCapacity];
@@ -41,6 +42,7 @@ public sealed partial class DesktopHost : Game
         _options = options;
         _load = load;
         Engine = engine;
+        _said = new PrefixedLog(engine.Log, engine.Product.LogPrefix);
         _graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = false,
@@ -48,7 +50,7 @@ public sealed partial class DesktopHost : Game
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
-        Window.Title = options.Title;
+        Window.Title = options.Title ?? engine.Product.Name;
         Window.AllowUserResizing = true;
         var (width, height) = options.WindowSize ?? FirstSize();
         _graphics.PreferredBackBufferWidth = width;
@@ -88,9 +90,9 @@ public sealed partial class DesktopHost : Game
         _batch = new SpriteBatch(GraphicsDevice);
         var assets = Engine.Assets ?? AssetLibrary.BesideProgram();
         var atlas = PictureAtlas.Create(GraphicsDevice, Path.Combine(assets.Root, "Pictures"));
-        var textures = _textures = new TextureCache(GraphicsDevice, Engine.Log, atlas);
+        var textures = _textures = new TextureCache(GraphicsDevice, _said, atlas);
         _world = new WorldRenderer(textures);
-        _interface = new InterfaceRenderer(textures, assets.Font(_options.DefaultFont), Engine.Log);
+        _interface = new InterfaceRenderer(textures, assets.Font(_options.DefaultFont), _said);
     }
 
     /// <summary>True while the window does not have the focus: nothing in the game moves.</summary>
@@ -135,7 +137,7 @@ public sealed partial class DesktopHost : Game
     {
         _paused = true;
         Engine.Input.ReleaseEverything();
-        Engine.Log.Line(FormattableString.Invariant($"Pondrift: paused at game time {Engine.Clock.TimeExact:F3} s"));
+        _said.Line(FormattableString.Invariant($"paused at game time {Engine.Clock.TimeExact:F3} s"));
         base.OnDeactivated(sender, args);
     }
 
@@ -146,7 +148,7 @@ public sealed partial class DesktopHost : Game
         _waitedAfterFrame = false;
         if (_paused)
         {
-            Engine.Log.Line(FormattableString.Invariant($"Pondrift: resumed at game time {Engine.Clock.TimeExact:F3} s"));
+            _said.Line(FormattableString.Invariant($"resumed at game time {Engine.Clock.TimeExact:F3} s"));
         }
 
         _paused = false;
@@ -180,7 +182,7 @@ public sealed partial class DesktopHost : Game
         _interface.Draw(_batch, Engine, area.Width, area.Height);
         if (_paused)
         {
-            _interface.DrawVeil(_batch, area.Width, area.Height, PausedText);
+            _interface.DrawVeil(_batch, area.Width, area.Height, Engine.Product.PausedText);
         }
 
         if (_frameRateText is not null)
@@ -207,11 +209,9 @@ public sealed partial class DesktopHost : Game
         if (_meter.TakeReport() is { } report)
         {
             _frameRateText = report;
-            Engine.Log.Line("Pondrift: " + report);
+            _said.Line(report);
         }
     }
-
-    private const string PausedText = "DURAKLATILDI";
 
     /// <summary>Black over the parts of the window the play area leaves (it is centred, so at most two bars).</summary>
     private void DrawLetterbox(SpriteBatch batch, Rectangle window, Rectangle area)
@@ -232,7 +232,8 @@ public sealed partial class DesktopHost : Game
         base.EndDraw();
         if (_measure is not null && _measure.FrameShown(metrics.SpriteCount, metrics.DrawCount, _pacer.SecondsWaited))
         {
-            Engine.Log.Line("Pondrift " + _measure.Report);
+            // The figures line is the product's name and the figures, with no colon: scripts read it so.
+            Engine.Log.Line(Engine.Product.Name + " " + _measure.Report);
             _measure = null;
             Exit();
         }

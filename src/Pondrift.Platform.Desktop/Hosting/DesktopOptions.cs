@@ -3,7 +3,20 @@ namespace Pondrift.Platform.Desktop;
 /// <summary>How the desktop window starts.</summary>
 public sealed record DesktopOptions
 {
-    public string Title { get; init; } = "Pondrift";
+    /// <summary>The game's name and the words of its own the engine writes and shows for it.</summary>
+    public ProductInfo Product { get; init; } = ProductInfo.Unnamed;
+
+    /// <summary>The window's title; the product's name when not set.</summary>
+    public string? Title { get; init; }
+
+    /// <summary>
+    /// Builds the game's ad network from the session's seed and console, when the game has one. The
+    /// host calls it once, with the other services, and disposes what it built when the game closes.
+    /// </summary>
+    public Func<int?, ILogSink, IAdService>? Ads { get; init; }
+
+    /// <summary>How the game is started from its sources, for the hint shown when there is no display.</summary>
+    public string RunCommand { get; init; } = "dotnet run";
 
     /// <summary>The window's client size; 540 × 960 unless asked, smaller when the screen is small.</summary>
     public (int Width, int Height)? WindowSize { get; init; }

@@ -24,10 +24,14 @@ public sealed class Engine
     private readonly double _autoFlushSeconds;
     private double _lastFlushAt;
 
-    public Engine(EngineOptions? options = null)
+    /// <summary>
+    /// Runs with the services its host built: the host makes each one, once, and ends them when the
+    /// game closes, so none is left out here for a quiet stand-in to fill.
+    /// </summary>
+    public Engine(EngineOptions options)
     {
-        options ??= new EngineOptions();
-        Log = options.Log ?? new ConsoleLog();
+        Product = options.Product;
+        Log = Required(options.Log, nameof(options.Log));
         Clock = new Clock();
         Seed = options.Seed;
         Random = options.Seed is { } seed ? new GameRandom(seed) : new GameRandom();
@@ -38,17 +42,17 @@ public sealed class Engine
         Drawing = new DrawList();
         Screen = new ScreenArea();
         Interface = new Interface(this);
-        Audio = new AudioOutput(options.AudioDevice ?? new SilentAudioDevice());
-        Preferences = options.Preferences ?? PreferencesStore.InMemory(Log);
-        Opener = options.Opener ?? new RecordingAddressOpener();
+        Audio = new AudioOutput(Required(options.AudioDevice, nameof(options.AudioDevice)));
+        Preferences = Required(options.Preferences, nameof(options.Preferences));
+        Opener = Required(options.Opener, nameof(options.Opener));
         DataFolder = options.DataFolder;
-        Capture = new ScreenCapture(options.FrameReader ?? new BlankFrameReader(Screen), Log, () => DataFolder);
+        // Nothing to read is the engine's own answer, not a service: it reads the engine's screen.
+        Capture = new ScreenCapture(options.FrameReader ?? new BlankFrameReader(Screen), new PrefixedLog(Log, Product.LogPrefix), () => DataFolder);
         Assets = options.Assets;
-        Analytics = options.Analytics ?? new RecordingAnalytics();
+        Analytics = Required(options.Analytics, nameof(options.Analytics));
         Ads = options.Ads;
-        WallClock = options.WallClock ?? new SystemWallClock();
-        Share = options.Share ?? new RecordingShareBridge();
-        Product = options.Product;
+        WallClock = Required(options.WallClock, nameof(options.WallClock));
+        Share = Required(options.Share, nameof(options.Share));
         Routines = new RoutineScheduler(Clock);
         _autoFlushSeconds = options.PreferencesAutoFlushSeconds;
     }
@@ -150,4 +154,8 @@ public sealed class Engine
         Preferences.Flush();
         Capture.WaitForSaves(TimeSpan.FromSeconds(5));
     }
+
+    private static T Required<T>(T? service, string name)
+        where T : class =>
+        service ?? throw new ArgumentException($"The host brings no {name}: each service is built by the host.", name);
 }

@@ -1,6 +1,10 @@
 namespace Pondrift.Platform;
 
-/// <summary>The outside services an engine runs with; anything left out gets a quiet stand-in.</summary>
+/// <summary>
+/// The outside services an engine runs with, and who it runs for. The host builds each service and
+/// ends it when the game closes: the engine refuses to start without them. The headless host fills
+/// what a test leaves out with stand-ins.
+/// </summary>
 public sealed record EngineOptions
 {
     /// <summary>Seed of the shared random generator; a time-based seed when not set.</summary>
@@ -10,23 +14,24 @@ public sealed record EngineOptions
 
     public ILogSink? Log { get; init; }
 
-    /// <summary>The preferences; an in-memory store when not set.</summary>
+    /// <summary>The preferences.</summary>
     public PreferencesStore? Preferences { get; init; }
 
     public IAddressOpener? Opener { get; init; }
 
+    /// <summary>Reads the drawn frame for screenshots; a blank frame of the engine's screen when not set.</summary>
     public IFrameReader? FrameReader { get; init; }
 
-    /// <summary>The wall clock; the machine's when not set.</summary>
+    /// <summary>The wall clock.</summary>
     public IWallClock? WallClock { get; init; }
 
-    /// <summary>Hands a picture to another program; recorded in memory when not set.</summary>
+    /// <summary>Hands a picture to another program.</summary>
     public IShareBridge? Share { get; init; }
 
-    /// <summary>The ad network; when not set the game brings its own stand-in.</summary>
+    /// <summary>The ad network, when the game has one.</summary>
     public IAdService? Ads { get; init; }
 
-    /// <summary>Where analytics go; kept in memory when not set.</summary>
+    /// <summary>Where analytics go.</summary>
     public IAnalyticsService? Analytics { get; init; }
 
     /// <summary>The player's data folder, or null when there is none to write to.</summary>
@@ -34,7 +39,8 @@ public sealed record EngineOptions
 
     public AssetLibrary? Assets { get; init; }
 
-    public ProductInfo Product { get; init; } = ProductInfo.Pondrift;
+    /// <summary>The game's name and the words of its own the engine writes and shows for it.</summary>
+    public ProductInfo Product { get; init; } = ProductInfo.Unnamed;
 
     /// <summary>Changed preferences reach the disk at most this often, besides explicit flushes.</summary>
     public double PreferencesAutoFlushSeconds { get; init; } = 1.0;

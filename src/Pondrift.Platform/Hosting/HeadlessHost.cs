@@ -7,12 +7,25 @@ namespace Pondrift.Platform;
 /// </summary>
 public sealed class HeadlessHost
 {
+    /// <remarks>
+    /// The one place a test's services are made: what the test brings is used as it is, and each
+    /// service it leaves out is a stand-in that records or stays quiet.
+    /// </remarks>
     public HeadlessHost(EngineOptions? options = null, float frameSeconds = 1f / 120f)
     {
-        Log = options?.Log as RecordingLog ?? new RecordingLog();
-        options = (options ?? new EngineOptions()) with { Log = Log };
+        options ??= new EngineOptions();
+        Log = options.Log as RecordingLog ?? new RecordingLog();
         Audio = options.AudioDevice as RecordingAudioDevice ?? (options.AudioDevice is null ? new RecordingAudioDevice() : null);
-        Engine = new Engine(options with { AudioDevice = options.AudioDevice ?? Audio });
+        Engine = new Engine(options with
+        {
+            Log = Log,
+            AudioDevice = options.AudioDevice ?? Audio,
+            Preferences = options.Preferences ?? PreferencesStore.InMemory(Log),
+            Opener = options.Opener ?? new RecordingAddressOpener(),
+            Analytics = options.Analytics ?? new RecordingAnalytics(),
+            WallClock = options.WallClock ?? new SystemWallClock(),
+            Share = options.Share ?? new RecordingShareBridge(),
+        });
         FrameSeconds = frameSeconds;
     }
 

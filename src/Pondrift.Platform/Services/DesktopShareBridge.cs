@@ -17,10 +17,10 @@ public sealed class DesktopShareBridge(ILogSink log, string? dataFolder) : IShar
     {
         LastIntent = intent;
         var stream = intent.Extra(Constant("EXTRA_STREAM")) ?? "";
-        log.Line($"Pondrift: share {intent.Action} {intent.Type} {stream}");
+        log.Line($"share {intent.Action} {intent.Type} {stream}");
         if (!TryLocalPicture(stream, out var path))
         {
-            log.Line($"Pondrift: not opening '{stream}': only the game's own pictures are shared.");
+            log.Line($"not opening '{stream}': only the game's own pictures are shared.");
             return false;
         }
 
@@ -34,7 +34,7 @@ public sealed class DesktopShareBridge(ILogSink log, string? dataFolder) : IShar
         if (launch == OpenerLaunch.Failed || !_toldNoOpener)
         {
             _toldNoOpener |= launch == OpenerLaunch.NoOpener;
-            log.Line($"Pondrift: the picture {path} is saved, but no program could be opened to share it: {error}");
+            log.Line($"the picture {path} is saved, but no program could be opened to share it: {error}");
         }
 
         return false;

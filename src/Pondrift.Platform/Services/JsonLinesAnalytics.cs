@@ -101,7 +101,7 @@ public sealed class JsonLinesAnalytics(string? path, ILogSink log, IWallClock cl
             if (!_failureReported)
             {
                 _failureReported = true;
-                log.Line($"Pondrift: could not write analytics to {path}: {e.Message}");
+                log.Line($"could not write analytics to {path}: {e.Message}");
             }
         }
     }

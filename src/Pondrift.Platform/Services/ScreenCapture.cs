@@ -40,14 +40,14 @@ public sealed class ScreenCapture
         if (string.IsNullOrWhiteSpace(fileName) || Path.GetFileName(fileName) != fileName
             || fileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || fileName is "." or "..")
         {
-            _log.Line($"Pondrift: a screenshot cannot be saved as '{fileName}'.");
+            _log.Line($"a screenshot cannot be saved as '{fileName}'.");
             return ScreenshotSave.Refused(fileName, "not a plain file name");
         }
 
         var folder = _folder();
         if (folder is null)
         {
-            _log.Line("Pondrift: the screenshot is not saved: there is no data folder.");
+            _log.Line("the screenshot is not saved: there is no data folder.");
             return ScreenshotSave.Refused(fileName, "there is no data folder");
         }
 
@@ -115,7 +115,7 @@ public sealed class ScreenCapture
             }
             else
             {
-                _log.Line($"Pondrift: could not save the screenshot {save.Path}: {save.Problem}");
+                _log.Line($"could not save the screenshot {save.Path}: {save.Problem}");
             }
         }
 

@@ -13,7 +13,7 @@ public sealed class SystemAddressOpener(ILogSink log) : IAddressOpener
     {
         if (!AddressPolicy.TryNormalise(address, out var normalised, out var reason))
         {
-            log.Line($"Pondrift: not opening '{address}': {reason}.");
+            log.Line($"not opening '{address}': {reason}.");
             return false;
         }
 
@@ -25,10 +25,10 @@ public sealed class SystemAddressOpener(ILogSink log) : IAddressOpener
                 return false;
             case OpenerLaunch.NoOpener:
                 _toldNoOpener = true;
-                log.Line($"Pondrift: links cannot be opened: {error}.");
+                log.Line($"links cannot be opened: {error}.");
                 return false;
             default:
-                log.Line($"Pondrift: could not open {normalised}: {error}");
+                log.Line($"could not open {normalised}: {error}");
                 return false;
         }
     }

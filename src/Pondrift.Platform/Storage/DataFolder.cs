@@ -2,12 +2,12 @@ namespace Pondrift.Platform;
 
 /// <summary>
 /// The player's data folder: preferences, screenshots and the analytics log. In each system's usual
-/// place under Brindlecove/Pondrift: $XDG_DATA_HOME or ~/.local/share on Linux, %APPDATA% on Windows,
+/// place under the product's company and name: $XDG_DATA_HOME or ~/.local/share on Linux, %APPDATA% on Windows,
 /// ~/Library/Application Support on macOS.
 /// </summary>
 public static class DataFolder
 {
-    public static string Default()
+    public static string Default(ProductInfo product)
     {
         string root;
         if (OperatingSystem.IsWindows())
@@ -24,7 +24,7 @@ public static class DataFolder
             root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(Home(), ".local", "share");
         }
 
-        return Path.Combine(root, "Brindlecove", "Pondrift");
+        return Path.Combine(root, product.DataPath);
     }
 
     /// <summary>Creates the folder if needed; says in <paramref name="problem"/> why it cannot be used.</summary>

@@ -156,7 +156,7 @@ public sealed class PreferencesStore
         if (_lastSaveProblem != problem)
         {
             _lastSaveProblem = problem;
-            _log.Line($"Pondrift: could not save to {FilePath}: {problem} Your progress is kept while the game runs.");
+            _log.Line($"could not save to {FilePath}: {problem} Your progress is kept while the game runs.");
         }
 
         return false;
@@ -223,7 +223,7 @@ public sealed class PreferencesStore
         {
             // It may hold the best score and the money of years: a save would replace it with defaults.
             _saveRefused = true;
-            _log.Line($"Pondrift: could not read {path}: {readProblem} The game starts from defaults and saves nothing over the file while it runs.");
+            _log.Line($"could not read {path}: {readProblem} The game starts from defaults and saves nothing over the file while it runs.");
             return;
         }
 
@@ -240,7 +240,7 @@ public sealed class PreferencesStore
             ? $"it was kept as {SetAsidePath}"
             : $"it could not be set aside ({moveProblem}), so nothing is saved over it while the game runs";
         _saveRefused = SetAsidePath is null;
-        _log.Line($"Pondrift: the saved preferences in {path} could not be read ({problem}); {kept}, the rest start from defaults, and {aside}.");
+        _log.Line($"the saved preferences in {path} could not be read ({problem}); {kept}, the rest start from defaults, and {aside}.");
         _unsaved = _values.Count > 0;
     }
 }

@@ -9,9 +9,9 @@ namespace Pondrift.Scenes;
 /// ad-area placeholders at the bottom, and, over everything, the cards the desktop ad network draws.
 /// </summary>
 /// <remarks>
-/// The ad network is the engine's when the host brings one (tests bring a scripted one); otherwise the
-/// desktop network, whose ads are this layout's cards. The cards' canvas is made last of all, so
-/// nothing in the scene is drawn over an ad.
+/// The ad network is the one the host built (the desktop network, whose ads are this layout's cards,
+/// or a test's scripted one): a layout makes no service, so none outlives the host that ends them.
+/// The cards' canvas is made last of all, so nothing in the scene is drawn over an ad.
 /// </remarks>
 public static class AdsLayout
 {
@@ -83,7 +83,8 @@ public static class AdsLayout
         (admob.reklamarea, admob.reklamarea2) = AdArea(kit);
 
         var presenter = Cards(kit);
-        var network = managers.Engine.Ads ?? new DesktopAdService(seed: managers.Engine.Seed, log: managers.Engine.Log);
+        var network = managers.Engine.Ads
+            ?? throw new InvalidOperationException("The host brings no ad network: the game's scene needs one.");
         admob.ads = network;
         presenter.service = network as DesktopAdService;
     }

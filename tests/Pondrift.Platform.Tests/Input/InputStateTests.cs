@@ -5,7 +5,7 @@ namespace Pondrift.Platform.Tests;
 
 public class InputStateTests
 {
-    private readonly Engine _engine = new(new EngineOptions { Log = new RecordingLog() });
+    private readonly Engine _engine = new HeadlessHost().Engine;
 
     private InputQueue Queue => _engine.Input.Queue;
 

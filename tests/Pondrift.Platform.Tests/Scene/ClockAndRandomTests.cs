@@ -7,7 +7,7 @@ public class ClockAndRandomTests
     [Fact]
     public void A_stall_counts_as_a_short_frame_and_the_scale_applies_to_game_time()
     {
-        var engine = new Engine(new EngineOptions { Log = new RecordingLog() });
+        var engine = new HeadlessHost().Engine;
 
         engine.RunFrame(3f);
         Assert.Equal(Clock.DefaultMaxFrameDuration, engine.Clock.FrameDuration);

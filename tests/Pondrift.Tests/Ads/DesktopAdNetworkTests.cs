@@ -99,7 +99,7 @@ public class DesktopAdNetworkTests
     }
 
     [Fact]
-    public void The_scenes_own_network_takes_its_load_times_from_the_games_seed()
+    public void The_games_network_takes_its_load_times_from_the_sessions_seed()
     {
         using var seven = SceneNetwork(7);
         using var sevenAgain = SceneNetwork(7);
@@ -121,15 +121,30 @@ public class DesktopAdNetworkTests
         return times;
     }
 
-    /// <summary>The real scene with no ad network from the host, a few frames in: the one it makes for itself.</summary>
+    /// <summary>The real scene a few frames in, with the network the game's setup builds for the host.</summary>
     private static DesktopAdService SceneNetwork(int seed)
     {
         Orvex.DailyRewardController.Instance = null;
         var assets = AssetLibrary.BesideProgram();
-        var host = new HeadlessHost(new EngineOptions { Seed = seed, Assets = assets, Preferences = PreferencesStore.InMemory() });
+        var log = new RecordingLog();
+        var built = GameSetup.Ads(seed, log);
+        var host = new HeadlessHost(new EngineOptions { Seed = seed, Log = log, Ads = built, Assets = assets, Preferences = PreferencesStore.InMemory() });
         host.Load(scene => GameScene.Build(scene, assets));
         host.Frames(3);
         var network = host.Scene.FindFirst<ZK_GoogleAdmob>()!.ads;
+        // The scene uses the host's network: it makes none of its own that nobody would end.
+        Assert.Same(built, network);
         return Assert.IsType<DesktopAdService>(network);
+    }
+
+    [Fact]
+    public void The_scene_refuses_to_start_without_the_hosts_network()
+    {
+        Orvex.DailyRewardController.Instance = null;
+        var assets = AssetLibrary.BesideProgram();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, Assets = assets, Preferences = PreferencesStore.InMemory() });
+
+        var refused = Assert.Throws<InvalidOperationException>(() => host.Load(scene => GameScene.Build(scene, assets)));
+        Assert.Contains("no ad network", refused.Message);
     }
 }

@@ -28,10 +28,14 @@ public sealed class GameHarness
         Orvex.DailyRewardController.Instance = null;
         Analytics = analytics as RecordingAnalytics ?? new RecordingAnalytics();
         Preferences = preferences ?? PreferencesStore.InMemory();
+        var log = new RecordingLog();
         Host = new HeadlessHost(
             new EngineOptions
             {
                 Seed = seed,
+                Log = log,
+                Product = GameSetup.Product,
+                Ads = GameSetup.Ads(seed, log),
                 Preferences = Preferences,
                 Analytics = analytics ?? Analytics,
                 Assets = Assets,
