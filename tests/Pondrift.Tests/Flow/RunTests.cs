@@ -89,10 +89,16 @@ public class RunTests
     public void A_missed_circle_ends_the_run_with_the_game_over_steps_in_their_order()
     {
         GameHarness game = null!;
+        SceneObject? witness = null;
         var analytics = new SnapshotAnalytics(() =>
-            $"active={game.Game.isGameActive} high={game.Preferences.GetInt("high")} games={game.Game.stats.numberOfGames} "
-            + $"popup={Managers.UI.popUps.gameOverPopUp.ActiveInScene} lose={game.Audio.Played.LastOrDefault()} "
-            + $"spawning={Managers.Spawner.RoutineCount > 0} cleared={game.Falling.All(f => f.Exists)}");
+        {
+            // Destruction waits for the end of the frame, so whether the field was cleared before the event
+            // cannot be read off the objects now; one put into the field now goes only if the clearing comes after.
+            witness = game.Host.Scene.Create("witness", game.Obstacles);
+            return $"active={game.Game.isGameActive} high={game.Preferences.GetInt("high")} games={game.Game.stats.numberOfGames} "
+                + $"popup={Managers.UI.popUps.gameOverPopUp.ActiveInScene} lose={game.Audio.Played.LastOrDefault()} "
+                + $"spawning={Managers.Spawner.RoutineCount > 0}";
+        });
         game = new GameHarness(analytics: analytics);
         game.StartRun();
         game.QuietField();
@@ -104,9 +110,10 @@ public class RunTests
 
         Assert.IsType<GameOverState>(game.Game.State);
         var snapshot = Assert.Single(analytics.Snapshots);
-        Assert.Equal("Score:3 active=False high=3 games=1 popup=True lose=lose spawning=False cleared=True", snapshot);
+        Assert.Equal("Score:3 active=False high=3 games=1 popup=True lose=lose spawning=False", snapshot);
         Assert.Equal(3, Managers.Score.currentScore);
-        // The field is cleared at the end of the frame the run ended in.
+        // The field is cleared after the score event, and is gone at the end of the frame the run ended in.
+        Assert.False(witness!.Exists, "the field was cleared before the score event went out");
         Assert.False(missed.Exists);
         Assert.Empty(game.Falling);
         Assert.True(Managers.Input.isActive);

@@ -12,14 +12,25 @@ public class BackdropTests
         var backdrop = Managers.UI.colorrenk;
         var sprite = backdrop.Object.Get<Sprite>()!;
         var picked = new HashSet<Colour>();
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < 300; i++)
         {
             backdrop.RandomColorSelect();
             picked.Add(sprite.Colour);
         }
 
-        Assert.True(picked.Count >= 4);
-        Assert.Subset(backdrop.renkler.ToHashSet(), picked);
+        Assert.Equal(backdrop.renkler.ToHashSet(), picked);
+
+        // The ends of the list are the colours a wrong bound leaves out.
+        Colour first = Colour.FromBytes(10, 0, 0), middle = Colour.FromBytes(0, 10, 0), last = Colour.FromBytes(0, 0, 10);
+        backdrop.renkler = [first, middle, last];
+        picked.Clear();
+        for (var i = 0; i < 100; i++)
+        {
+            backdrop.RandomColorSelect();
+            picked.Add(sprite.Colour);
+        }
+
+        Assert.Equal(new HashSet<Colour> { first, middle, last }, picked);
 
         backdrop.renkler = [Colour.FromBytes(1, 2, 3)];
         backdrop.RandomColorSelect();

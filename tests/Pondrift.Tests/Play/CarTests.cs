@@ -68,14 +68,22 @@ public class CarTests
 
         game.Tap(10f, finger: 1);
         game.Tap(20f, finger: 2);
-        game.Frames(1);
-        game.SettleCars();
+        game.Frames(12);
 
+        // One move would tilt the red car by -25 degrees here; the second move's start straightens it again.
+        Assert.NotEqual(Constants.LL, game.Red.Object.Position.X);
+        Assert.Equal(0f, Euler.PlaneAngle(game.Red.Object.Rotation), 1);
+        game.SettleCars();
         Assert.Equal(Constants.LR, game.Red.Object.Position.X);
         Assert.Equal(0f, Euler.PlaneAngle(game.Red.Object.Rotation), 3);
-        game.TapLeft();
+
+        // The toggles ran four times and are back where they began: the next move tilts as a first one does.
+        game.Red.ChangeLane();
+        game.Frames(12);
+        Assert.Equal(25f, Euler.PlaneAngle(game.Red.Object.Rotation), 1);
         game.SettleCars();
         Assert.Equal(Constants.LL, game.Red.Object.Position.X);
+        Assert.Equal(0f, Euler.PlaneAngle(game.Red.Object.Rotation), 3);
     }
 
     [Theory]

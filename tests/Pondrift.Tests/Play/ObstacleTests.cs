@@ -77,8 +77,10 @@ public class ObstacleTests
         Assert.InRange(sprite.Colour.a, 0.01f, 0.99f);
         Assert.Equal(Pondrift.Scenes.Palette.Blue with { a = sprite.Colour.a }, sprite.Colour);
 
-        game.Seconds(Obstacle.FadeSeconds);
-        Assert.False(square.Exists);
+        // The fade lasts 0.3 s, 36 frames at 120 a second, counted from the hit; the square goes with its end.
+        game.Frames(36 - 2 - 2);
+        Assert.True(square.Exists, "the fade ended before 0.3 s");
+        Assert.True(game.Host.RunUntil(() => !square.Exists, maxFrames: 4), "the fade outlasted 0.3 s");
     }
 
     [Theory]

@@ -16,10 +16,8 @@ public class ScoreAndMoneyTests
         game.Frames(1);
 
         Assert.Equal(100, store.GetInt("money"));
-        if (game.Game.moneytext is { } label)
-        {
-            Assert.Equal("100", label.Text);
-        }
+        var label = Assert.IsType<TextLabel>(game.Game.moneytext);
+        Assert.Equal("100", label.Text);
     }
 
     [Theory]
@@ -28,11 +26,14 @@ public class ScoreAndMoneyTests
     [InlineData(10, 4, 10)]
     public void The_end_of_a_run_keeps_the_better_score_and_stores_it_under_high(int best, int run, int stored)
     {
+        // The best is the one in play, and nothing is under "high" yet: whatever the row stores, the end
+        // of the run has to write it, a tie and a lower run included.
         var store = PreferencesStore.InMemory();
-        store.SetInt("high", best);
         var game = new GameHarness(preferences: store);
         game.StartRun();
+        Managers.Score.highScore = best;
         game.QuietField();
+        Assert.False(store.HasKey("high"));
         Managers.Score.currentScore = run;
 
         game.Game.SetState(typeof(GameOverState));
@@ -40,6 +41,7 @@ public class ScoreAndMoneyTests
 
         Assert.Equal(stored, store.GetInt("high"));
         Assert.Equal(stored, Managers.Score.highScore);
+        Assert.Equal(stored, game.Game.stats.highScore);
     }
 
     [Fact]

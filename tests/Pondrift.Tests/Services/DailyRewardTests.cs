@@ -33,6 +33,13 @@ public sealed class DailyRewardTests : IDisposable
 
     private static RewardButon Button(GameHarness game) => game.Host.Scene.FindFirst<RewardButon>()!;
 
+    /// <summary>
+    /// The next reward after a claim at 2026-12-22 20:00 in UTC+3: six hours on, 2026-12-23 02:00 local,
+    /// 2026-12-22 23:00 UTC, which is 639335772000000000 ticks since year 1; with the top bit set,
+    /// that number less 2^63.
+    /// </summary>
+    private const string StoredSixHoursOn = "-8584036264854775808";
+
     [Fact]
     public void A_first_start_shows_the_reward_ready_and_a_claim_counts_down_from_six_hours_and_is_stored_at_once()
     {
@@ -48,7 +55,7 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal("ÖDÜL İÇİN 05:59:59", button.dailyRewardBtnText.Text);
         // Flushed to disk with the claim, not at the next save.
         var onDisk = new PreferencesStore(Path.Combine(_folder, "prefs.json"), new RecordingLog());
-        Assert.Equal(RewardTime.Encode(new DateTime(2026, 12, 23, 2, 0, 0), Zone), onDisk.GetString(DailyRewardController.NextRewardTimePPK));
+        Assert.Equal(StoredSixHoursOn, onDisk.GetString(DailyRewardController.NextRewardTimePPK));
 
         button.GrabDailyReward();
         game.Seconds(12f);
@@ -170,7 +177,7 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(0, amount % 5);
         var onDisk = new PreferencesStore(Path.Combine(_folder, "prefs.json"), new RecordingLog());
         Assert.Equal(before + amount, onDisk.GetInt(GameManager.MoneyKey));
-        Assert.Equal(RewardTime.Encode(new DateTime(2026, 12, 23, 2, 0, 0), Zone), onDisk.GetString(DailyRewardController.NextRewardTimePPK));
+        Assert.Equal(StoredSixHoursOn, onDisk.GetString(DailyRewardController.NextRewardTimePPK));
 
         game.Seconds(12f);
         Assert.Equal(amount.ToString(System.Globalization.CultureInfo.InvariantCulture), button.rewardUI.Get<RewardUIController>()!.rewardText.Text);
@@ -205,13 +212,16 @@ public sealed class DailyRewardTests : IDisposable
     [Fact]
     public void Claimed_amounts_are_multiples_of_five_between_20_and_50()
     {
-        var game = Menu();
-        var controller = DailyRewardController.Instance!;
+        var game = Menu(PreferencesStore.InMemory());
+        var button = Button(game);
+        // No wait between rewards, so every press claims.
+        DailyRewardController.Instance!.rewardSaat = 0;
         var seen = new HashSet<int>();
         for (var i = 0; i < 400; i++)
         {
-            var r = game.Engine.Random.Range(controller.minRewardDeğeri, controller.maxRewardDeğeri + 1);
-            seen.Add(r / 5 * 5);
+            var before = Managers.Score.money;
+            button.GrabDailyReward();
+            seen.Add(Managers.Score.money - before);
         }
 
         Assert.Equal([20, 25, 30, 35, 40, 45, 50], seen.Order());

@@ -70,29 +70,41 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Contains(game.Host.Log.Lines, l => l.Contains("could not save the screenshot", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void The_space_key_saves_the_screen_under_the_game_time_once_per_press_in_any_state()
+    [Theory]
+    [InlineData("en-US", "0.5708333.png", "1.008333.png", "1.445833.png")]
+    [InlineData("de-DE", "0,5708333.png", "1,008333.png", "1,445833.png")]
+    public void The_space_key_saves_the_screen_under_the_game_time_once_per_press_in_any_state(
+        string culture, string inMenu, string inRun, string afterRun)
     {
         var previous = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
         try
         {
+            // The harness's first frame is 1/120 s; every frame after it here is 1/16 s, exact in binary,
+            // so a press lands at 1/120 s plus a whole number of sixteenths: 0.5625, 1 and 1.4375 s on.
             var game = Game();
-            game.Seconds(0.5f);
-            var names = new List<string>();
+            void Sixteenths(int count)
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    game.Host.Frame(1f / 16f);
+                }
+            }
+
+            Sixteenths(8);
             foreach (var state in new[] { typeof(MenuState), typeof(GamePlayState), typeof(GameOverState) })
             {
                 game.Game.SetState(state);
                 game.Host.Input.KeyDown(Key.Space);
-                game.Frames(1);
-                names.Add(game.Engine.Clock.Time.ToString("G7", CultureInfo.InvariantCulture) + ".png");
-                game.Frames(5);
+                Sixteenths(6);
                 game.Host.Input.KeyUp(Key.Space);
-                game.Frames(1);
+                Sixteenths(1);
             }
 
             FramesUntilSaved(game);
-            Assert.Equal(names.Order(), Directory.GetFiles(_folder, "*.png").Select(Path.GetFileName).Order());
+            Assert.Equal(
+                new[] { inMenu, inRun, afterRun }.Order(),
+                Directory.GetFiles(_folder, "*.png").Select(Path.GetFileName).Order());
         }
         finally
         {

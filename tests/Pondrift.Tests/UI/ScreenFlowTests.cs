@@ -32,7 +32,11 @@ public class ScreenFlowTests
         Assert.True(ui.dcbtn.ActiveInScene);
         Assert.True(Y(ElementOf(ui.mainMenu)) > -1450f, "the menu did not start to rise");
 
-        game.Seconds(0.35f);
+        // Both slides take 0.3 s from the end of the wait: still on their way 0.05 s before, in place just after.
+        game.Seconds(0.24f);
+        Assert.NotEqual(0f, Y(ElementOf(ui.mainMenu)));
+        Assert.NotEqual(627.51f, Y(ElementOf(ui.mainMenu.CarsLogo)));
+        game.Seconds(0.07f);
         Assert.Equal(0f, Y(ElementOf(ui.mainMenu)));
         Assert.Equal(627.51f, Y(ElementOf(ui.mainMenu.CarsLogo)));
     }
@@ -54,14 +58,19 @@ public class ScreenFlowTests
         Assert.False(ui.inGameUI.Object.ActiveSelf);
         Assert.False(ui.inGameUI.gameOverPopUp.ActiveSelf);
         Assert.False(ui.mainMenu.Object.ActiveSelf);
-        game.Seconds(0.29f);
+        // The score label is carried back up out of sight in 0.2 s, starting at the switch.
+        var score = ElementOf(ui.inGameUI.score);
+        game.Seconds(0.15f);
+        Assert.NotEqual(526f, Y(score));
+        game.Seconds(0.07f);
+        Assert.Equal(526f, Y(score));
+        game.Seconds(0.06f);
         Assert.False(ui.mainMenu.Object.ActiveSelf);
         game.Seconds(0.02f);
         Assert.True(ui.mainMenu.Object.ActiveSelf);
         Assert.True(ui.drewpanel.ActiveSelf);
         Assert.True(ui.dcbtn.ActiveSelf);
-        // The score label was carried back up out of sight on the way.
-        Assert.Equal(526f, Y(ElementOf(ui.inGameUI.score)));
+        Assert.Equal(526f, Y(score));
     }
 
     [Fact]
@@ -86,7 +95,10 @@ public class ScreenFlowTests
         Assert.True(ui.inGameUI.Object.ActiveSelf);
         var score = ElementOf(ui.inGameUI.score);
         Assert.InRange(Y(score), -124f, 525f);
-        game.Seconds(1f);
+        // The slide in takes 1 s from the end of the wait: still on its way 0.05 s before, in place just after.
+        game.Seconds(0.94f);
+        Assert.NotEqual(-124f, Y(score));
+        game.Seconds(0.07f);
         Assert.Equal(-124f, Y(score));
     }
 
