@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Drawing;
 using System.Text.Json;
 using Pondrift.Desktop.Tests.Support;
@@ -29,33 +28,30 @@ public sealed class AdsWindowTests : IDisposable
         using var game = GameProcess.Start(_display, _work, "--size", "540x960", "--seed", "5");
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
-        Assert.True(WaitFor(() => game.Output.Contains("RewardBasedVideoLoaded event received", StringComparison.Ordinal), 20), game.Output);
-        Assert.True(WaitFor(() => game.Output.Contains("AdLoaded event received", StringComparison.Ordinal), 10), game.Output);
-        Thread.Sleep(400);
+        Waits.ForLine(game, "RewardBasedVideoLoaded event received", TimeSpan.FromSeconds(20));
+        Waits.ForLine(game, "AdLoaded event received");
 
-        var before = x11.CaptureWindow(window);
         var (cardR, cardG, cardB) = Bytes(AdsLayout.VideoCardFace);
         var (stripR, stripG, stripB) = Bytes(AdsLayout.BannerFace);
         // The smart banner is 150 of the canvas's 1920 units high: 75 pixels at the bottom of the window.
         var bottom = new Rectangle(0, 960 - 70, 540, 65);
-        Assert.True(before.CountNear(bottom, stripR, stripG, stripB, 12) > bottom.Width * bottom.Height / 2, "the banner strip is not drawn at the bottom");
+        var before = Waits.ForFrame(x11, window, "the banner strip at the bottom", frame => frame.CountNear(bottom, stripR, stripG, stripB, 12) > bottom.Width * bottom.Height / 2);
         Assert.True(before.CountNear(PlayArea, cardR, cardG, cardB, 8) < 2000, "the video card is up before the button was pressed");
 
         x11.ClickAt(window, button.X, button.Y);
-        Thread.Sleep(1000);
-        var playing = x11.CaptureWindow(window);
-        Assert.True(playing.CountNear(PlayArea, cardR, cardG, cardB, 8) > PlayArea.Width * PlayArea.Height / 2, $"the video card did not come up after a click at {button}:\n" + game.Output);
+        Waits.ForFrame(x11, window, $"the video card after a click at {button}", frame => frame.CountNear(PlayArea, cardR, cardG, cardB, 8) > PlayArea.Width * PlayArea.Height / 2);
         Assert.DoesNotContain("RewardBasedVideoRewarded", game.Output, StringComparison.Ordinal);
 
-        Assert.True(WaitFor(() => game.Output.Contains("RewardBasedVideoRewarded event received for 10 coins", StringComparison.Ordinal), 15), game.Output);
-        Thread.Sleep(700);
-        var after = x11.CaptureWindow(window);
-        Assert.True(after.CountNear(PlayArea, cardR, cardG, cardB, 8) < 2000, "the video card stayed up after the video ended");
+        Waits.ForLine(game, "RewardBasedVideoRewarded event received for 10 coins", TimeSpan.FromSeconds(15));
         var label = new Rectangle(balance.X - 70, balance.Y - 25, 150, 50);
-        Assert.True(ChangedPixels(before, after, label) > 40, "the reward balance's label did not change");
+        Waits.ForFrame(
+            x11,
+            window,
+            "the video card gone and the reward balance's label changed",
+            frame => frame.CountNear(PlayArea, cardR, cardG, cardB, 8) < 2000 && ChangedPixels(before, frame, label) > 40);
 
         X11WindowCloser.RequestClose(_display.Display, window);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Output);
+        Waits.ForExit(game);
         Assert.Equal(0, game.ExitCode);
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataFolder, "prefs.json")));
         var stored = prefs.RootElement.GetProperty(MoneySystem.StoreKey).GetInt32();
@@ -82,21 +78,5 @@ public sealed class AdsWindowTests : IDisposable
         }
 
         return changed;
-    }
-
-    private static bool WaitFor(Func<bool> condition, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Thread.Sleep(100);
-        }
-
-        return condition();
     }
 }

@@ -14,6 +14,7 @@ public sealed class DemoWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) Backdrop = (26, 37, 86);
     private static readonly (byte R, byte G, byte B) Orange = (236, 128, 32);
     private static readonly (byte R, byte G, byte B) Green = (40, 190, 90);
+    private static readonly Rectangle Button = new(130, 660, 280, 80);
 
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-window-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
@@ -31,27 +32,23 @@ public sealed class DemoWindowTests : IDisposable
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
         Assert.Equal(new Size(540, 960), x11.GetGeometry(window).Size);
-        Thread.Sleep(1500);
 
-        var before = x11.CaptureWindow(window);
+        // The first frame the backdrop is in is the scene as drawn: it is drawn whole, in one frame.
+        var backdrop = new Rectangle(20, 400, 500, 60);
+        var before = Waits.ForFrame(x11, window, "the backdrop", frame => frame.CountNear(backdrop, Backdrop.R, Backdrop.G, Backdrop.B, 10) > 20_000);
         // The labels sit in the upper part: white glyphs on the night sky.
         var rewardLine = new Rectangle(20, 95, 500, 70);
         Assert.True(before.CountNear(rewardLine, 255, 255, 255, 30) > 800, "the reward label's text is not visible");
-        Assert.True(before.CountNear(new Rectangle(20, 400, 500, 60), Backdrop.R, Backdrop.G, Backdrop.B, 10) > 20_000, "the backdrop is not drawn");
-        var button = new Rectangle(130, 660, 280, 80);
-        Assert.True(before.CountNear(button, Orange.R, Orange.G, Orange.B, 20) > 10_000, "the button is not drawn orange");
-        Assert.True(before.CountNear(button, Green.R, Green.G, Green.B, 20) < 100);
+        Assert.True(before.CountNear(Button, Orange.R, Orange.G, Orange.B, 20) > 10_000, "the button is not drawn orange");
+        Assert.True(before.CountNear(Button, Green.R, Green.G, Green.B, 20) < 100);
 
         x11.ClickAt(window, 270, 700);
-        Thread.Sleep(800);
-        var after = x11.CaptureWindow(window);
-
-        Assert.True(after.CountNear(button, Green.R, Green.G, Green.B, 20) > 10_000, "the button did not turn green after the click");
-        Assert.True(after.CountNear(button, 255, 255, 255, 30) > 300, "the button's new caption is not visible");
+        var after = Waits.ForFrame(x11, window, "the button green after the click", frame => frame.CountNear(Button, Green.R, Green.G, Green.B, 20) > 10_000);
+        Assert.True(after.CountNear(Button, 255, 255, 255, 30) > 300, "the button's new caption is not visible");
 
         // Closing the window like a window manager would: the game ends cleanly and saves on the way out.
         X11WindowCloser.RequestClose(_display.Display, window);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close with its window:\n" + game.Output);
+        Waits.ForExit(game);
         Assert.Equal(0, game.ExitCode);
         using (var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataFolder, "prefs.json"))))
         {
@@ -87,16 +84,14 @@ public sealed class DemoWindowTests : IDisposable
         using var game = GameProcess.Start(_display, _work, noSound, "--demo", "--size", "540x960");
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
-        Thread.Sleep(500);
+        Waits.ForFrame(x11, window, "the orange button", frame => frame.CountNear(Button, Orange.R, Orange.G, Orange.B, 20) > 10_000);
 
         x11.ClickAt(window, 270, 700);
-        Thread.Sleep(500);
-        var after = x11.CaptureWindow(window);
+        Waits.ForFrame(x11, window, "the click answered: the button green", frame => frame.CountNear(Button, Green.R, Green.G, Green.B, 20) > 10_000);
         X11WindowCloser.RequestClose(_display.Display, window);
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Output);
+        Waits.ForExit(game);
         Assert.Equal(0, game.ExitCode);
-        Assert.True(after.CountNear(new Rectangle(130, 660, 280, 80), Green.R, Green.G, Green.B, 20) > 10_000, "the click was not answered");
         var silent = game.Output.Split('\n').Where(l => l.Contains("runs silent", StringComparison.Ordinal)).ToList();
         Assert.Single(silent);
     }

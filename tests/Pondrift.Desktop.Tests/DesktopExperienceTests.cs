@@ -8,6 +8,13 @@ namespace Pondrift.Desktop.Tests;
 /// <summary>The game as a new player meets it on a desktop: its own process, real input, its window and its files.</summary>
 public sealed partial class DesktopExperienceTests : IDisposable
 {
+    private static readonly (byte R, byte G, byte B) PopUpFace = (38, 46, 104);
+    private static readonly (byte R, byte G, byte B) AdvertFace = (14, 84, 96);
+
+    // The pop-ups' face and the advert card at the 540 × 960 window.
+    private static readonly System.Drawing.Rectangle PopUp = new(50, 245, 440, 430);
+    private static readonly System.Drawing.Rectangle AdvertCard = new(0, 300, 540, 300);
+
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-desktop-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
 
@@ -26,7 +33,7 @@ public sealed partial class DesktopExperienceTests : IDisposable
     }
 
     /// <summary>Plays like a careless player, tapping the arrows, until the run is over.</summary>
-    private static void PlayUntilOver(X11Tools x11, GameProcess game, int runsBefore)
+    private static void PlayUntilOver(X11Tools x11, long window, GameProcess game, int runsBefore)
     {
         var deadline = DateTime.UtcNow.AddSeconds(40);
         var left = true;
@@ -34,12 +41,16 @@ public sealed partial class DesktopExperienceTests : IDisposable
         {
             x11.KeyTap(left ? "Left" : "Right");
             left = !left;
+            // The player's pace, not a wait for anything: the loop's own condition is the run's end.
             Thread.Sleep(350);
         }
 
         Assert.Equal(runsBefore + 1, ScoreEvents(game.DataFolder));
-        Thread.Sleep(800);
+        Waits.ForFrame(x11, window, "the game-over pop-up", frame => frame.CountNear(PopUp, PopUpFace.R, PopUpFace.G, PopUpFace.B, 12) > PopUp.Width * PopUp.Height * 3 / 10);
     }
+
+    private static void WaitPopUpGone(X11Tools x11, long window, string awaited) =>
+        Waits.ForFrame(x11, window, awaited, frame => frame.CountNear(PopUp, PopUpFace.R, PopUpFace.G, PopUpFace.B, 12) < PopUp.Width * PopUp.Height / 20);
 
     [Fact]
     public void A_new_player_starts_chooses_the_keyboard_plays_restarts_opens_the_statistics_and_quits_with_everything_saved()
@@ -52,29 +63,31 @@ public sealed partial class DesktopExperienceTests : IDisposable
         using var game = GameProcess.Start(_display, _work, "--size", "540x960");
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
-        Thread.Sleep(1500);
+        MenuWaits.InPlace(x11, window);
 
+        // The keyboard button lights up white when chosen.
+        var chip = new System.Drawing.Rectangle(keyboard.X - 30, keyboard.Y - 30, 60, 60);
         x11.ClickAt(window, keyboard.X, keyboard.Y);
-        Thread.Sleep(300);
+        Waits.ForFrame(x11, window, "the keyboard button lit", frame => frame.CountNear(chip, 255, 255, 255, 12) > chip.Width * chip.Height / 2);
         x11.ClickAt(window, start.X, start.Y);
-        Thread.Sleep(1500);
-        PlayUntilOver(x11, game, 0);
+        MenuWaits.Gone(x11, window);
+        PlayUntilOver(x11, window, game, 0);
 
+        CloseAdvert(x11, window);
         x11.ClickAt(window, restart.X, restart.Y);
-        Thread.Sleep(1500);
-        PlayUntilOver(x11, game, 1);
+        WaitPopUpGone(x11, window, "the pop-up gone on restart");
+        PlayUntilOver(x11, window, game, 1);
 
+        CloseAdvert(x11, window);
         x11.ClickAt(window, menu.X, menu.Y);
-        Thread.Sleep(1200);
-        var before = x11.CaptureWindow(window);
+        var before = MenuWaits.InPlace(x11, window);
         x11.ClickAt(window, statistics.X, statistics.Y);
-        Thread.Sleep(600);
-        var stats = x11.CaptureWindow(window);
+        var stats = Waits.ForFrame(x11, window, "the statistics pop-up", frame => frame.CountNear(PopUp, PopUpFace.R, PopUpFace.G, PopUpFace.B, 12) > PopUp.Width * PopUp.Height * 3 / 10);
         var middle = new System.Drawing.Rectangle(120, 300, 300, 300);
         Assert.NotEqual(before.CountNear(middle, 255, 255, 255, 40), stats.CountNear(middle, 255, 255, 255, 40));
 
         X11WindowCloser.RequestClose(_display.Display, window);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Output);
+        Waits.ForExit(game);
         Assert.Equal(0, game.ExitCode);
 
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataFolder, "prefs.json")));
@@ -82,6 +95,18 @@ public sealed partial class DesktopExperienceTests : IDisposable
         Assert.True(prefs.RootElement.TryGetProperty("money", out _), "no money stored");
         Assert.Equal(2, prefs.RootElement.GetProperty("numberOfGames").GetInt32());
         Assert.Equal(2, ScoreEvents(game.DataFolder));
+    }
+
+    /// <summary>
+    /// The advert card the game-over pop-up brings after a moment, awaited so that a late one cannot
+    /// catch the next click, and closed where the player finds its button (top right).
+    /// </summary>
+    private static void CloseAdvert(X11Tools x11, long window)
+    {
+        var close = (X: 485, Y: 55);
+        Waits.ForFrame(x11, window, "the advert card after the game-over pop-up", frame => frame.CountNear(AdvertCard, AdvertFace.R, AdvertFace.G, AdvertFace.B, 12) > AdvertCard.Width * AdvertCard.Height / 2);
+        x11.ClickAt(window, close.X, close.Y);
+        Waits.ForFrame(x11, window, "the advert card to close", frame => frame.CountNear(AdvertCard, AdvertFace.R, AdvertFace.G, AdvertFace.B, 12) < AdvertCard.Width * AdvertCard.Height / 10);
     }
 
     [GeneratedRegex(@"(paused|resumed) at game time ([0-9.]+) s")]
@@ -94,18 +119,20 @@ public sealed partial class DesktopExperienceTests : IDisposable
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
         x11.Run("xdotool", ["windowfocus", "--sync", window.ToString(CultureInfo.InvariantCulture)]);
-        Thread.Sleep(4000);
+        // The auto-pilot has started its run once the menu is gone.
+        MenuWaits.Gone(x11, window);
 
         using var other = X11Window.Open(_display.Display, 900, 50, 200, 200);
-        Thread.Sleep(300);
         x11.Run("xdotool", ["windowfocus", "--sync", other.Id.ToString(CultureInfo.InvariantCulture)]);
-        Thread.Sleep(700);
-        var first = x11.CaptureWindow(window);
+        Waits.ForLine(game, "paused at game time");
+        // A frame drawn before the pause may still be on its way to the screen.
+        var first = Waits.Until("two frames alike after the pause", () => (x11.CaptureWindow(window), x11.CaptureWindow(window)), pair => pair.Item1.Rgb.AsSpan().SequenceEqual(pair.Item2.Rgb), describe: _ => "two frames that differ").Item2;
+        // A duration, not a wait for anything: the run must stand still for a while.
         Thread.Sleep(1500);
         var second = x11.CaptureWindow(window);
         x11.Run("xdotool", ["windowfocus", "--sync", window.ToString(CultureInfo.InvariantCulture)]);
-        Thread.Sleep(1500);
-        var resumed = x11.CaptureWindow(window);
+        Waits.ForLine(game, "resumed at game time");
+        var resumed = Waits.ForFrame(x11, window, "the run moving again", frame => !frame.Rgb.AsSpan().SequenceEqual(second.Rgb));
 
         Assert.Equal(first.Rgb, second.Rgb);
         Assert.NotEqual(second.Rgb, resumed.Rgb);
@@ -123,14 +150,16 @@ public sealed partial class DesktopExperienceTests : IDisposable
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
 
-        var deadline = DateTime.UtcNow.AddMinutes(6);
-        while (ScoreEvents(game.DataFolder) < 10 && DateTime.UtcNow < deadline && !game.HasExited)
-        {
-            Thread.Sleep(1000);
-        }
+        Waits.Until(
+            "ten runs played, or the game gone",
+            () => ScoreEvents(game.DataFolder),
+            runs => runs >= 10 || game.HasExited,
+            TimeSpan.FromMinutes(6),
+            runs => $"{runs} runs",
+            TimeSpan.FromMilliseconds(250));
 
         X11WindowCloser.RequestClose(_display.Display, window);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Output);
+        Waits.ForExit(game);
         Assert.True(ScoreEvents(game.DataFolder) >= 10, $"only {ScoreEvents(game.DataFolder)} runs");
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataFolder, "prefs.json")));
         // The interval reaches its floor with the 37th stepped catch, at 62 points.
@@ -146,13 +175,13 @@ public sealed partial class DesktopExperienceTests : IDisposable
         using var game = GameProcess.Start(_display, _work, "--size", "540x960", "--data-dir", blocked);
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
-        Thread.Sleep(1500);
+        MenuWaits.InPlace(x11, window);
         var start = LayoutProbe.Centre("Start Button");
         x11.ClickAt(window, start.X, start.Y);
-        Thread.Sleep(1000);
+        MenuWaits.Gone(x11, window);
 
         X11WindowCloser.RequestClose(_display.Display, window);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Output);
+        Waits.ForExit(game);
         Assert.Equal(0, game.ExitCode);
         Assert.Contains($"{blocked} is a file, not a folder; nothing will be saved this time.", game.Output);
         Assert.Equal("a file", File.ReadAllText(blocked));

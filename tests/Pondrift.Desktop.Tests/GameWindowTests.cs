@@ -109,15 +109,25 @@ public sealed class GameWindowTests : IDisposable
         PressOutside(x11, window);
         WaitFor(Capture, frame => Share(frame, StartButton, Accent) > 0.7 && Share(frame, SettingsPopUp, PopUpFace) < 0.05, "the settings pop-up did not close on a press outside");
 
-        // The sound switch silences the game's output, music and all, and brings it back.
-        Thread.Sleep(400);
-        var heardBefore = WaveRecording.Load(game.WavePath).DurationSeconds;
+        // The sound switch silences the game's output, music and all, and brings it back. The waits
+        // go by the recording's own length, which a loaded machine writes late, not by the clock.
+        var heardBefore = Waits.Until(
+            "music in the recording's last second",
+            () => WaveRecording.Load(game.WavePath),
+            s => s.DurationSeconds > 1.0 && s.Peak(s.DurationSeconds - 1.0, s.DurationSeconds) > 0.02,
+            describe: s => $"{s.DurationSeconds:F2} s recorded").DurationSeconds;
         Click(SoundButton);
-        Thread.Sleep(1200);
-        var silencedAt = WaveRecording.Load(game.WavePath).DurationSeconds;
+        var silencedAt = Waits.Until(
+            "1.2 s recorded after the switch went off",
+            () => WaveRecording.Load(game.WavePath).DurationSeconds,
+            d => d >= heardBefore + 1.2,
+            describe: d => $"{d:F2} s recorded, switched off at {heardBefore:F2} s");
         Click(SoundButton);
-        Thread.Sleep(1000);
-        var sound = WaveRecording.Load(game.WavePath);
+        var sound = Waits.Until(
+            "sound again after the switch went back on",
+            () => WaveRecording.Load(game.WavePath),
+            s => s.DurationSeconds > silencedAt + 0.3 && s.Peak(silencedAt + 0.3, s.DurationSeconds) > 0.02,
+            describe: s => $"{s.DurationSeconds:F2} s recorded, peak {s.Peak(silencedAt + 0.3, s.DurationSeconds):F4} since {silencedAt + 0.3:F2} s");
         Assert.True(sound.Peak(heardBefore - 1.0, heardBefore) > 0.02, $"no music before the switch (peak {sound.Peak(heardBefore - 1.0, heardBefore):F4})");
         Assert.True(sound.Peak(heardBefore + 0.3, silencedAt) < 0.001, $"sound while switched off (peak {sound.Peak(heardBefore + 0.3, silencedAt):F4})");
         Assert.True(sound.Peak(silencedAt + 0.3, sound.DurationSeconds) > 0.02, "the sound did not come back");
@@ -145,7 +155,7 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(Count(blueMoved, BlueOuter, BlueCar) < 500);
         if (_screenshots is not null)
         {
-            // For the picture, the blue car straightened up on its new lane.
+            // Only for the picture, which no assertion reads: a moment for the blue car to straighten up on its new lane.
             Thread.Sleep(400);
             Save(Capture(), "run.png");
         }
@@ -163,7 +173,7 @@ public sealed class GameWindowTests : IDisposable
         Save(over, "game-over.png");
 
         // Restart: the pop-up goes, the score label reads 0 again and the run goes on.
-        CloseAdvertIfShown(Capture, Click);
+        CloseAdvert(Capture, Click);
         Click(RestartButton);
         var restarted = WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) < 0.05, "restart did not close the pop-up");
         AssertText(restarted, InGameScore, White, "0", 90);
@@ -174,7 +184,7 @@ public sealed class GameWindowTests : IDisposable
         AssertText(secondOver, GameOverBest, Muted, $"Yüksek Skor: {runs.Max()}", 30);
 
         // Back to the menu: it slides in again, and the statistics show both runs.
-        CloseAdvertIfShown(Capture, Click);
+        CloseAdvert(Capture, Click);
         Click(MenuButton);
         var back = WatchMenuArrive(Capture);
         Click(StatisticsButton);
@@ -189,7 +199,7 @@ public sealed class GameWindowTests : IDisposable
 
         _output.WriteLine($"runs {string.Join(", ", runs)}; menu tops on arrival {string.Join(",", arrival)}, on return {string.Join(",", back)}; {clock.Elapsed.TotalSeconds:F1} s");
         X11WindowCloser.RequestClose(_display.Display, window);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close with its window:\n" + game.Output);
+        Waits.ForExit(game);
         Assert.Equal(0, game.ExitCode);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(75), $"the walk took {clock.Elapsed.TotalSeconds:F0} s");
         // Besides the two frames in place, at least one on the way up.
@@ -287,46 +297,29 @@ public sealed class GameWindowTests : IDisposable
         throw new Xunit.Sdk.XunitException($"the menu never settled; start button tops seen: {string.Join(",", tops)}");
     }
 
-    private static RgbImage WaitFor(Func<RgbImage> capture, Func<RgbImage, bool> condition, string failure, TimeSpan? timeout = null)
-    {
-        var deadline = Stopwatch.StartNew();
-        var limit = timeout ?? TimeSpan.FromSeconds(5);
-        RgbImage frame;
-        do
-        {
-            frame = capture();
-            if (condition(frame))
-            {
-                return frame;
-            }
-
-            Thread.Sleep(40);
-        }
-        while (deadline.Elapsed < limit);
-
-        var saved = Path.Combine(Path.GetTempPath(), "pondrift-game-window-failure.ppm");
-        frame.SavePpm(saved);
-        throw new Xunit.Sdk.XunitException($"{failure} (last frame in {saved})");
-    }
+    private static RgbImage WaitFor(Func<RgbImage> capture, Func<RgbImage, bool> condition, string awaited, TimeSpan? timeout = null) =>
+        Waits.ForFrame(capture, awaited, condition, timeout ?? TimeSpan.FromSeconds(5));
 
     /// <summary>A press held for a few frames: the pop-up closes while the button is down.</summary>
     private static void PressOutside(X11Tools x11, long window)
     {
         x11.MoveTo(window, 40, 60);
         x11.MouseDown();
+        // Held, not awaited: the press must last some frames, and nothing on screen says when it has.
         Thread.Sleep(120);
         x11.MouseUp();
     }
 
-    /// <summary>An advert card may follow the game-over pop-up; its close button is where the player would find it.</summary>
-    private static void CloseAdvertIfShown(Func<RgbImage> capture, Action<Rectangle> click)
+    /// <summary>
+    /// The advert card follows the game-over pop-up after a moment; it is waited for, however late a
+    /// loaded machine brings it, and closed where the player would find its button.
+    /// </summary>
+    private static void CloseAdvert(Func<RgbImage> capture, Action<Rectangle> click)
     {
-        Thread.Sleep(1800);
-        if (Share(capture(), new Rectangle(0, 300, Width, 300), AdvertFace) > 0.5)
-        {
-            click(AdvertClose);
-            WaitFor(capture, frame => Share(frame, new Rectangle(0, 300, Width, 300), AdvertFace) < 0.1, "the advert card did not close");
-        }
+        var card = new Rectangle(0, 300, Width, 300);
+        WaitFor(capture, frame => Share(frame, card, AdvertFace) > 0.5, "the advert card after the game-over pop-up", TimeSpan.FromSeconds(10));
+        click(AdvertClose);
+        WaitFor(capture, frame => Share(frame, card, AdvertFace) < 0.1, "the advert card to close");
     }
 
     /// <summary>The runs' scores, from the analytics log the game keeps in its data folder.</summary>

@@ -38,6 +38,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         for (var i = 0; i < kills; i++)
         {
             var game = GameProcess.Start(_display, _work, "--size", "270x480", "--autoplay", "--speed", "8");
+            // A random moment, not a wait for anything: the kill is meant to land anywhere.
             Thread.Sleep(random.Next(400, 3500));
             game.Dispose();
 
@@ -75,7 +76,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             var game = GameProcess.Start(_display, _work, "--size", "540x960", "--seed", "4");
             var x11 = new X11Tools(_display.Display);
             var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
-            Thread.Sleep(1500);
+            MenuWaits.InPlace(x11, window);
             // A move with --sync waits for the pointer to move, so each launch clicks a pixel from the last.
             x11.ClickAt(window, claim.X + (i % 2), claim.Y);
             // The gift shakes for two seconds and counts up after that: every kill lands before the count ends.
@@ -115,11 +116,14 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         {
             var before = ScoreEvents(analytics).Count;
             var game = GameProcess.Start(_display, _work, "--size", "270x480", "--autoplay", "--speed", "8");
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-            while (ScoreEvents(analytics).Count == before && DateTime.UtcNow < deadline && !game.HasExited)
-            {
-                Thread.Sleep(5);
-            }
+            // Looked for often: the kill must land within a moment of the run's end.
+            Waits.Until(
+                $"run {before + 1} to end, or the game gone",
+                () => ScoreEvents(analytics).Count,
+                count => count > before || game.HasExited,
+                TimeSpan.FromSeconds(60),
+                count => $"{count} runs",
+                TimeSpan.FromMilliseconds(5));
 
             // A player who closes the game, or a system that ends it, a moment after the pop-up opens.
             var wait = random.Next(0, 150);

@@ -8,6 +8,10 @@ namespace Pondrift.Desktop.Tests;
 public sealed class ServicesWindowTests : IDisposable
 {
     private static readonly (byte R, byte G, byte B) Gold = (255, 196, 64);
+    private static readonly (byte R, byte G, byte B) PopUpFace = (38, 46, 104);
+
+    // The game-over pop-up's face at the 540 × 960 window.
+    private static readonly Rectangle PopUp = new(50, 245, 440, 430);
 
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-services-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
@@ -30,35 +34,44 @@ public sealed class ServicesWindowTests : IDisposable
         using var game = GameProcess.Start(_display, _work, "--size", "540x960", "--seed", "4");
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
-        Thread.Sleep(1500);
+        var ready = MenuWaits.InPlace(x11, window);
 
-        var ready = x11.CaptureWindow(window);
         x11.ClickAt(window, claim.X, claim.Y);
-        Thread.Sleep(700);
-        var opened = x11.CaptureWindow(window);
-        Assert.True(opened.CountNear(Around(gift, 80, 80), Gold.R, Gold.G, Gold.B, 40) > 2000, $"the gift box is not shown at {gift} after a click at {claim}");
+        var opened = Waits.ForFrame(x11, window, $"the gift box at {gift} after a click at {claim}", frame => frame.CountNear(Around(gift, 80, 80), Gold.R, Gold.G, Gold.B, 40) > 2000);
         // The panel's veil dims the menu behind it: the logo's white letters go grey.
         var logo = new Rectangle(40, 110, 460, 110);
-        Assert.True(ready.CountNear(logo, 255, 255, 255, 20) > 3 * Math.Max(1, opened.CountNear(logo, 255, 255, 255, 20)), "the menu is not veiled");
+        var bright = ready.CountNear(logo, 255, 255, 255, 20);
+        Assert.True(bright > 3 * Math.Max(1, opened.CountNear(logo, 255, 255, 255, 20)), "the menu is not veiled");
 
-        // The shake, the burst and the count-up take under seven seconds for any amount.
-        Thread.Sleep(7500);
-        x11.ClickAt(window, close.X, close.Y);
-        Thread.Sleep(600);
-        var counting = x11.CaptureWindow(window);
+        // The panel refuses to close until the shake, the burst and the count-up are over; the close
+        // button is pressed, a pixel to one side each time so that the pointer moves, until it does.
+        var presses = 0;
+        var counting = Waits.Until(
+            "the gift panel to close on its close button",
+            () =>
+            {
+                var frame = x11.CaptureWindow(window);
+                if (frame.CountNear(logo, 255, 255, 255, 20) <= bright / 2)
+                {
+                    x11.ClickAt(window, close.X + (presses++ % 2), close.Y);
+                }
+
+                return frame;
+            },
+            frame => frame.CountNear(logo, 255, 255, 255, 20) > bright / 2,
+            TimeSpan.FromSeconds(20),
+            frame => $"{frame.CountNear(logo, 255, 255, 255, 20)} bright logo pixels of {bright} after {presses} presses",
+            TimeSpan.FromMilliseconds(300));
         var label = Around(claim, 150, 30);
-        Assert.True(counting.CountNear(logo, 255, 255, 255, 20) > ready.CountNear(logo, 255, 255, 255, 20) / 2, "the gift panel did not close");
         Assert.NotEqual(ready.CountNear(label, 255, 255, 255, 40), counting.CountNear(label, 255, 255, 255, 40));
 
         x11.KeyTap("space");
-        Thread.Sleep(800);
-        var captures = Directory.GetFiles(game.DataFolder, "*.png");
-        var shot = Assert.Single(captures);
+        var shot = Assert.Single(Waits.ForFiles(game.DataFolder, "*.png", files => files.Length > 0 && PngInfo.TryReadSize(files[0], out _, out _)));
         Assert.True(PngInfo.TryReadSize(shot, out var width, out var height));
         Assert.Equal((540, 960), (width, height));
 
         X11WindowCloser.RequestClose(_display.Display, window);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Output);
+        Waits.ForExit(game);
         Assert.Equal(0, game.ExitCode);
         var prefs = File.ReadAllText(Path.Combine(game.DataFolder, "prefs.json"));
         Assert.Contains("ORVEX_NEXT_DAILY_REWARD_TIME", prefs);
@@ -72,28 +85,19 @@ public sealed class ServicesWindowTests : IDisposable
         using var game = GameProcess.Start(_display, _work, "--size", "540x960", "--seed", "4");
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
-        Thread.Sleep(1500);
+        MenuWaits.InPlace(x11, window);
 
         // Nobody steers: the first circle falls past its car and the run ends. The share button is
-        // pressed at once, before the advert the pop-up brings after a moment covers it.
+        // pressed as soon as the pop-up is up, before the advert it brings after a moment covers it.
         x11.ClickAt(window, start.X, start.Y);
-        var analytics = Path.Combine(game.DataFolder, "analytics.jsonl");
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!(File.Exists(analytics) && File.ReadAllText(analytics).Contains("\"Score\"", StringComparison.Ordinal)) && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(50);
-        }
-
-        Thread.Sleep(300);
+        Waits.ForFrame(x11, window, "the game-over pop-up", frame => frame.CountNear(PopUp, PopUpFace.R, PopUpFace.G, PopUpFace.B, 12) > PopUp.Width * PopUp.Height * 3 / 10, TimeSpan.FromSeconds(20));
         x11.ClickAt(window, share.X, share.Y);
-        Thread.Sleep(1000);
 
-        var shared = Directory.GetFiles(game.DataFolder, "????-??-??-??????.png");
-        var picture = Assert.Single(shared);
+        var picture = Assert.Single(Waits.ForFiles(game.DataFolder, "????-??-??-??????.png", files => files.Length > 0 && PngInfo.TryReadSize(files[0], out _, out _)));
         Assert.True(PngInfo.TryReadSize(picture, out var width, out var height));
         Assert.Equal((540, 960), (width, height));
-        Assert.Contains($"share android.intent.action.SEND image/jpeg file://{picture}", game.Output);
+        Waits.ForLine(game, $"share android.intent.action.SEND image/jpeg file://{picture}");
         X11WindowCloser.RequestClose(_display.Display, window);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Output);
+        Waits.ForExit(game);
     }
 }

@@ -26,19 +26,19 @@ public sealed class SignalTests : IDisposable
     {
         using var game = GameProcess.Start(_display, _work, "--size", "270x480", "--autoplay", "--speed", "8");
         var prefsPath = Path.Combine(game.DataFolder, "prefs.json");
-        var gamesBefore = 0;
-        var watch = Stopwatch.StartNew();
-        while (gamesBefore < 1 && watch.Elapsed < TimeSpan.FromSeconds(60) && !game.HasExited)
-        {
-            Thread.Sleep(200);
-            gamesBefore = Read(prefsPath, "numberOfGames");
-        }
+        var gamesBefore = Waits.Until(
+            "a finished run in the saved file, or the game gone",
+            () => Read(prefsPath, "numberOfGames"),
+            games => games >= 1 || game.HasExited,
+            TimeSpan.FromSeconds(60),
+            games => $"{games} runs saved",
+            TimeSpan.FromMilliseconds(200));
 
         Assert.True(gamesBefore >= 1, "the game never finished a run: " + game.Output);
 
         Send(signal, game.Id);
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), $"SIG{signal} did not close the game: {game.Output}");
+        Waits.ForExit(game);
         Assert.Equal(0, game.ExitCode);
         // The window's size is written only by the closing save.
         Assert.Equal(270, Read(prefsPath, "window.width"));

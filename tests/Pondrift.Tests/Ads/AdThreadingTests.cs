@@ -76,7 +76,8 @@ public class AdThreadingTests
     [Fact]
     public void A_steady_frame_with_the_ads_in_place_allocates_nothing()
     {
-        using var desktop = new DesktopAdService(0.01, 0.02);
+        using var stepped = new SteppedAdNetwork(0.01, 0.02);
+        var desktop = stepped.Service;
         var host = new HeadlessHost();
         DesktopAdPresenter presenter = null!;
         ZK_GoogleAdmob admob = null!;
@@ -102,9 +103,9 @@ public class AdThreadingTests
         host.Frame();
         admob.RequestInterstitial();
         admob.RequestBanner(AdPosition.Bottom);
-        Assert.True(SpinUntil(host, () => host.Log.Lines.Count == 2));
+        Assert.True(stepped.RunUntil(host, host.FrameSeconds, () => host.Log.Lines.Count == 2));
         admob.ShowInterstitial();
-        Assert.True(SpinUntil(host, () => host.Log.Lines.Count == 3));
+        Assert.True(stepped.RunUntil(host, host.FrameSeconds, () => host.Log.Lines.Count == 3));
         host.Frames(10);
         Assert.True(presenter.interstitialCard.ActiveSelf && presenter.banner.Object.ActiveSelf);
 
@@ -115,22 +116,5 @@ public class AdThreadingTests
         Assert.Equal(0, allocated);
         var strip = presenter.banner.Rect;
         Assert.Equal(new Vector4(0f, 0f, 1080f, 150f), new Vector4(strip.X, strip.Y, strip.Width, strip.Height));
-    }
-
-    private static bool SpinUntil(HeadlessHost host, Func<bool> condition)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            host.Frame();
-            Thread.Sleep(1);
-        }
-
-        return false;
     }
 }

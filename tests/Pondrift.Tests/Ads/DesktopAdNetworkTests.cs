@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Pondrift.Platform;
 using Pondrift.Scenes;
 
@@ -15,12 +16,15 @@ public class DesktopAdNetworkTests
     public void Work_that_throws_is_reported_once_and_the_work_after_it_still_runs_on_the_same_thread()
     {
         var log = new RecordingLog();
-        using var thread = new DesktopAdThread(log);
+        var time = new FakeTimeProvider();
+        using var thread = new DesktopAdThread(log, time);
+        using var first = new ManualResetEventSlim();
         using var ran = new ManualResetEventSlim();
         var threads = new int[3];
         thread.After(0, () =>
         {
             threads[0] = Environment.CurrentManagedThreadId;
+            first.Set();
             throw new InvalidOperationException("first");
         });
         thread.After(0.01, () =>
@@ -34,6 +38,10 @@ public class DesktopAdNetworkTests
             ran.Set();
         });
 
+        Assert.True(first.Wait(Patience), "work due at once never ran");
+        time.Advance(TimeSpan.FromSeconds(0.019));
+        Assert.False(ran.Wait(TimeSpan.FromMilliseconds(50)), "work ran before it was due");
+        time.Advance(TimeSpan.FromSeconds(0.001));
         Assert.True(ran.Wait(Patience), "the work after a throwing piece never ran");
         Assert.Equal([FailureLine], log.Lines);
         // Still the one thread: the failures did not end it and leave the next piece to a new one.
@@ -44,7 +52,8 @@ public class DesktopAdNetworkTests
     public void A_loaded_handler_that_throws_leaves_later_loads_answering()
     {
         var log = new RecordingLog();
-        using var network = new DesktopAdService(0.01, 0.02, log: log);
+        using var stepped = new SteppedAdNetwork(0.01, 0.02, log: log);
+        var network = stepped.Service;
         network.Initialize("app");
         var interstitial = network.CreateInterstitial("interstitial");
         var banner = network.CreateBanner("banner", AdSize.SmartBanner, AdPosition.Bottom);
@@ -63,9 +72,11 @@ public class DesktopAdNetworkTests
         banner.Loaded += (_, _) => bannerLoaded.Set();
 
         interstitial.Load(new AdRequestBuilder().Build());
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref interstitialLoads) == 1, Patience));
+        stepped.Step(0.02);
+        Assert.Equal(1, Volatile.Read(ref interstitialLoads));
         banner.Load(new AdRequestBuilder().Build());
         interstitial.Load(new AdRequestBuilder().Build());
+        stepped.Step(0.02);
 
         Assert.True(bannerLoaded.Wait(Patience), "the banner never loaded after a handler threw");
         Assert.True(interstitialLoadedAgain.Wait(Patience), "the interstitial never loaded again after its handler threw");

@@ -3,20 +3,25 @@ using Pondrift.Scenes;
 
 namespace Pondrift.Tests;
 
-/// <summary>The desktop ad network in the real scene, on its own thread and a real clock, sped up.</summary>
+/// <summary>The desktop ad network in the real scene, on its own thread, its clock stepped with the frames.</summary>
 public sealed class DesktopAdTests : IDisposable
 {
     private const double VideoSeconds = 1.2;
-    private readonly DesktopAdService _network = new(0.05, 0.15, VideoSeconds);
+    private readonly SteppedAdNetwork _stepped = new(0.05, 0.15, VideoSeconds);
 
-    public void Dispose() => _network.Dispose();
+    private DesktopAdService Network => _stepped.Service;
+
+    public void Dispose() => _stepped.Dispose();
 
     private AdsGame StartedGame(Action<ZK_GoogleAdmob, ZK_RequestADS>? beforeStart = null)
     {
-        var game = new AdsGame(_network, beforeStart);
+        var game = new AdsGame(Network, beforeStart);
+        _stepped.Settle();
         game.PastStartUp();
         return game;
     }
+
+    private bool RunUntil(AdsGame game, Func<bool> condition) => _stepped.RunUntil(game.Host, AdsGame.Frame, condition);
 
     private static int Count(AdsGame game, string line) => game.Log.Lines.Count(l => l == line);
 
@@ -26,11 +31,11 @@ public sealed class DesktopAdTests : IDisposable
         var game = StartedGame();
         var strip = game.Object("Banner Ad");
 
-        Assert.True(game.RunUntilReal(() => game.Log.Lines.Count == 3), string.Join('\n', game.Log.Lines));
+        Assert.True(RunUntil(game, () => game.Log.Lines.Count == 3), string.Join('\n', game.Log.Lines));
         Assert.Equal(
             ["AdLoaded event received", "InterstitialLoaded event received", "RewardBasedVideoLoaded event received"],
             game.Log.Lines.Order());
-        Assert.True(game.RunUntilReal(() => strip.ActiveSelf));
+        Assert.True(RunUntil(game, () => strip.ActiveSelf));
         Assert.False(game.Controller.reklamarea!.ActiveSelf || game.Controller.reklamarea2!.ActiveSelf);
         var covered = game.Controller.reklamarea.Get<UIElement>()!.Rect;
         Assert.Equal(covered, strip.Get<UIElement>()!.Rect);
@@ -46,7 +51,7 @@ public sealed class DesktopAdTests : IDisposable
         var game = StartedGame((admob, _) => admob.AndroidID = new ZKAdmobID { AppID = "app" });
         var empty = DesktopAdService.EmptyUnitMessage;
 
-        Assert.True(game.RunUntilReal(() => game.Log.Lines.Count == 4), string.Join('\n', game.Log.Lines));
+        Assert.True(RunUntil(game, () => game.Log.Lines.Count == 4), string.Join('\n', game.Log.Lines));
         var lines = game.Log.Lines.ToList();
         var video = lines.IndexOf("RewardBasedVideoFailedToLoad event received with message: " + empty);
         Assert.True(video >= 0, string.Join('\n', lines));
@@ -65,23 +70,35 @@ public sealed class DesktopAdTests : IDisposable
     {
         if (initialise)
         {
-            _network.Initialize("app");
+            Network.Initialize("app");
         }
 
-        var ad = _network.CreateInterstitial(unit);
+        var ad = Network.CreateInterstitial(unit);
         var answers = new List<(string What, int Thread, double After)>();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         ad.Loaded += (_, _) => Add("loaded");
         ad.FailedToLoad += (_, e) => Add(e.Message);
         ad.Load(new AdRequestBuilder().Build());
-        Thread.Sleep(400);
 
+        // Nothing before the shortest load time, and one answer by the longest.
+        _stepped.Step(Network.ShortestLoadSeconds - 0.001);
+        lock (answers)
+        {
+            Assert.Empty(answers);
+        }
+
+        _stepped.Step(Network.LongestLoadSeconds - Network.ShortestLoadSeconds + 0.001);
         lock (answers)
         {
             var (what, thread, after) = Assert.Single(answers);
             Assert.Equal(failure ?? "loaded", what);
             Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
-            Assert.InRange(after, _network.ShortestLoadSeconds, 0.4);
+            Assert.InRange(after, Network.ShortestLoadSeconds, Network.LongestLoadSeconds);
+        }
+
+        _stepped.Step(5);
+        lock (answers)
+        {
+            Assert.Single(answers);
         }
 
         Assert.Equal(failure is null, ad.IsLoaded);
@@ -90,7 +107,7 @@ public sealed class DesktopAdTests : IDisposable
         {
             lock (answers)
             {
-                answers.Add((what, Environment.CurrentManagedThreadId, clock.Elapsed.TotalSeconds));
+                answers.Add((what, Environment.CurrentManagedThreadId, _stepped.Now));
             }
         }
     }
@@ -99,7 +116,7 @@ public sealed class DesktopAdTests : IDisposable
     public void The_video_card_counts_down_and_pays_ten_coins_when_it_runs_to_the_end()
     {
         var game = StartedGame();
-        Assert.True(game.RunUntilReal(() => game.Log.Lines.Count == 3));
+        Assert.True(RunUntil(game, () => game.Log.Lines.Count == 3));
         game.ClearLines();
         var card = game.Object("Rewarded Video Ad");
         var countDown = card.FindChild("Count Down")!.Get<TextLabel>()!;
@@ -109,11 +126,11 @@ public sealed class DesktopAdTests : IDisposable
         game.Frames(1);
         Assert.True(card.ActiveSelf);
         Assert.Equal("2", countDown.Text);
-        Assert.True(game.RunUntilReal(() => countDown.Text == "1"));
+        Assert.True(RunUntil(game, () => countDown.Text == "1"));
         Assert.True(card.ActiveSelf);
 
-        Assert.True(game.RunUntilReal(() => !card.ActiveSelf));
-        Assert.True(game.RunUntilReal(() => Count(game, "Video kapandı") == 1));
+        Assert.True(RunUntil(game, () => !card.ActiveSelf));
+        Assert.True(RunUntil(game, () => Count(game, "Video kapandı") == 1));
         Assert.InRange(game.RewardBalance.money - before, AdsLayout.SmallestVideoReward, AdsLayout.VideoRewardBound - 1);
         Assert.Equal(
             [
@@ -127,14 +144,14 @@ public sealed class DesktopAdTests : IDisposable
             ],
             game.Log.Lines.Where(l => l != "RewardBasedVideoLoaded event received"));
         // The next video is on its way.
-        Assert.True(game.RunUntilReal(() => _network.RewardedVideo.IsLoaded));
+        Assert.True(RunUntil(game, () => Network.RewardedVideo.IsLoaded));
     }
 
     [Fact]
     public void A_video_closed_early_pays_nothing_even_after_its_time_is_up()
     {
         var game = StartedGame();
-        Assert.True(game.RunUntilReal(() => _network.RewardedVideo.IsLoaded));
+        Assert.True(RunUntil(game, () => Network.RewardedVideo.IsLoaded));
         var card = game.Object("Rewarded Video Ad");
         var before = game.RewardBalance.money;
         game.Click("Video Button");
@@ -142,9 +159,9 @@ public sealed class DesktopAdTests : IDisposable
         Assert.True(card.ActiveSelf);
 
         game.Click(card.FindChild("Close Button")!);
-        Assert.True(game.RunUntilReal(() => Count(game, "Video kapandı") == 1));
+        Assert.True(RunUntil(game, () => Count(game, "Video kapandı") == 1));
         Assert.False(card.ActiveSelf);
-        game.RunReal(VideoSeconds + 0.3);
+        _stepped.RunUntil(game.Host, AdsGame.Frame, () => false, VideoSeconds + 0.3);
 
         Assert.Equal(before, game.RewardBalance.money);
         Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("RewardBasedVideoRewarded", StringComparison.Ordinal));
@@ -155,18 +172,18 @@ public sealed class DesktopAdTests : IDisposable
     public void The_interstitial_card_covers_the_play_area_until_the_player_closes_it_and_the_next_one_loads()
     {
         var game = StartedGame();
-        Assert.True(game.RunUntilReal(() => Count(game, "InterstitialLoaded event received") == 1));
+        Assert.True(RunUntil(game, () => Count(game, "InterstitialLoaded event received") == 1));
         var card = game.Object("Interstitial Ad");
 
         Managers.UI.popUps.ActivateGameOverPopUp();
         game.Seconds(AdsLayout.GameOverAdDelaySeconds + 0.1f);
-        Assert.True(game.RunUntilReal(() => card.ActiveSelf));
+        Assert.True(RunUntil(game, () => card.ActiveSelf));
         var middle = game.Host.Engine.Screen.ToScreen(new System.Numerics.Vector2(540f, 960f));
         Assert.Same(card, game.Host.Engine.Interface.HitTest(middle)!.Object);
 
         game.Click(card.FindChild("Close Button")!);
         Assert.False(card.ActiveSelf);
-        Assert.True(game.RunUntilReal(() => Count(game, "InterstitialLoaded event received") == 2), string.Join('\n', game.Log.Lines));
+        Assert.True(RunUntil(game, () => Count(game, "InterstitialLoaded event received") == 2), string.Join('\n', game.Log.Lines));
         Assert.Equal(1, Count(game, "InterstitialOpened event received"));
         Assert.Equal(1, Count(game, "InterstitialClosed event received"));
     }

@@ -32,18 +32,21 @@ public sealed class DesktopAdService : IAdService, IDisposable
     /// <param name="seed">The game's seed, so a seeded session loads its ads after the same whiles each
     /// time; a random seed when not given.</param>
     /// <param name="log">Where the network says what went wrong on its thread; the console when not given.</param>
+    /// <param name="time">The clock loads and the video count down by; the system's when not given, a
+    /// stepped one in tests.</param>
     public DesktopAdService(
         double shortestLoadSeconds = 0.3,
         double longestLoadSeconds = 0.8,
         double videoSeconds = 5.0,
         int? seed = null,
-        ILogSink? log = null)
+        ILogSink? log = null,
+        TimeProvider? time = null)
     {
         ShortestLoadSeconds = shortestLoadSeconds;
         LongestLoadSeconds = Math.Max(shortestLoadSeconds, longestLoadSeconds);
         VideoSeconds = videoSeconds;
         _loadTimes = new GameRandom(seed ?? Random.Shared.Next());
-        Thread = new DesktopAdThread(log ?? new ConsoleLog());
+        Thread = new DesktopAdThread(log ?? new ConsoleLog(), time ?? TimeProvider.System);
         _rewardedVideo = new DesktopRewardedVideoAd(this);
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pondrift.Platform;
 
 namespace Pondrift;
@@ -13,21 +12,37 @@ namespace Pondrift;
 /// A piece of work that throws (most often an event handler of someone else's) is reported once on
 /// the console and the thread goes on to the next: one bad handler must not leave every ad unloaded
 /// for the rest of the session, nor take the game down with it.
+/// <para>
+/// Work falls due by the <see cref="TimeProvider"/>'s clock, and the thread is woken by that clock's
+/// timer, so a stepped clock in a test runs the work as it steps. How long an idle thread lives is
+/// real time: it is about holding a thread, not about when anything happens.
+/// </para>
 /// </remarks>
-internal sealed class DesktopAdThread(ILogSink log) : IDisposable
+internal sealed class DesktopAdThread : IDisposable
 {
     private static readonly TimeSpan IdleLife = TimeSpan.FromSeconds(5);
 
     private readonly object _gate = new();
     private readonly PriorityQueue<Action, (long Due, long Sequence)> _work = new();
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly ILogSink _log;
+    private readonly TimeProvider _time;
+    private readonly long _start;
+    private readonly ITimer _wake;
     private Thread? _thread;
     private long _sequence;
     private bool _stopped;
     private bool _failureReported;
 
+    public DesktopAdThread(ILogSink log, TimeProvider? time = null)
+    {
+        _log = log;
+        _time = time ?? TimeProvider.System;
+        _start = _time.GetTimestamp();
+        _wake = _time.CreateTimer(_ => Wake(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+    }
+
     /// <summary>Seconds since the network started, for anything that counts down.</summary>
-    public double Now => _clock.Elapsed.TotalSeconds;
+    public double Now => _time.GetElapsedTime(_start).TotalSeconds;
 
     public void After(double seconds, Action work)
     {
@@ -38,7 +53,7 @@ internal sealed class DesktopAdThread(ILogSink log) : IDisposable
                 return;
             }
 
-            var due = _clock.ElapsedTicks + (long)(Math.Max(0.0, seconds) * Stopwatch.Frequency);
+            var due = _time.GetTimestamp() + (long)Math.Ceiling(Math.Max(0.0, seconds) * _time.TimestampFrequency);
             _work.Enqueue(work, (due, _sequence++));
             if (_thread is null)
             {
@@ -56,6 +71,16 @@ internal sealed class DesktopAdThread(ILogSink log) : IDisposable
         {
             _stopped = true;
             _work.Clear();
+            Monitor.PulseAll(_gate);
+        }
+
+        _wake.Dispose();
+    }
+
+    private void Wake()
+    {
+        lock (_gate)
+        {
             Monitor.PulseAll(_gate);
         }
     }
@@ -76,7 +101,7 @@ internal sealed class DesktopAdThread(ILogSink log) : IDisposable
 
                     if (_work.TryPeek(out var work, out var when))
                     {
-                        var wait = when.Due - _clock.ElapsedTicks;
+                        var wait = when.Due - _time.GetTimestamp();
                         if (wait <= 0)
                         {
                             _work.Dequeue();
@@ -84,7 +109,11 @@ internal sealed class DesktopAdThread(ILogSink log) : IDisposable
                             break;
                         }
 
-                        Monitor.Wait(_gate, TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency) + TimeSpan.FromMilliseconds(1));
+                        // Rounded up: a timer that fires a tick early on a stepped clock would find the
+                        // work not yet due and wait for a step that never comes.
+                        var ticks = (long)Math.Ceiling(wait * (double)TimeSpan.TicksPerSecond / _time.TimestampFrequency);
+                        _wake.Change(TimeSpan.FromTicks(Math.Max(1, ticks)), Timeout.InfiniteTimeSpan);
+                        Monitor.Wait(_gate);
                     }
                     else if (!Monitor.Wait(_gate, IdleLife) && _work.Count == 0)
                     {
@@ -114,6 +143,6 @@ internal sealed class DesktopAdThread(ILogSink log) : IDisposable
         }
 
         _failureReported = true;
-        log.Line($"Pondrift: an ad event handler failed ({e.GetType().Name}: {e.Message}); the ads carry on, and further failures are not reported.");
+        _log.Line($"Pondrift: an ad event handler failed ({e.GetType().Name}: {e.Message}); the ads carry on, and further failures are not reported.");
     }
 }
