@@ -24,7 +24,10 @@ public static class GameSetup
     /// </summary>
     public static IAdService Ads(int? seed, ILogSink log) => new DesktopAdService(seed: seed, log: log);
 
+    /// <summary>What the host builds for the game alone, once, with its other services, and ends when the game closes.</summary>
+    public static IReadOnlyList<object> Services(int? seed, ILogSink log) => [Ads(seed, log)];
+
     /// <summary>The window's options with the game's own name, words and services.</summary>
     public static DesktopOptions Desktop(DesktopOptions options) =>
-        options with { Product = Product, Ads = Ads, RunCommand = RunCommand };
+        options with { Product = Product, GameServices = Services, RunCommand = RunCommand };
 }

@@ -36,11 +36,11 @@ public sealed partial class DesktopHost
         var preferences = new PreferencesStore(usableFolder is null ? null : Path.Combine(usableFolder, PreferencesStore.FileName), said);
         var assets = options.AssetsFolder is null ? AssetLibrary.BesideProgram() : new AssetLibrary(options.AssetsFolder);
         DesktopHost? host = null;
-        IAdService? ads = null;
+        IReadOnlyList<object> gameServices = [];
         PosixSignalRegistration[] signals = [];
         try
         {
-            ads = options.Ads?.Invoke(options.Seed, log);
+            gameServices = options.GameServices?.Invoke(options.Seed, log) ?? [];
             var engine = new Engine(new EngineOptions
             {
                 Seed = options.Seed,
@@ -55,7 +55,7 @@ public sealed partial class DesktopHost
                     usableFolder is null ? null : Path.Combine(usableFolder, JsonLinesAnalytics.FileName), said, new SystemWallClock()),
                 Share = new DesktopShareBridge(said, usableFolder),
                 WallClock = new SystemWallClock(),
-                Ads = ads,
+                GameServices = gameServices,
                 Product = product,
             });
             host = new DesktopHost(options, load, engine);
@@ -77,8 +77,18 @@ public sealed partial class DesktopHost
 
             host?.Engine.Shutdown();
             host?.Dispose();
-            // The ad network runs a thread of its own: it ends with the window, not with the process.
-            (ads as IDisposable)?.Dispose();
+            // The game's services may run threads of their own (its ad network does): they end with
+            // the window, not with the process.
+            EndAll(gameServices);
+        }
+    }
+
+    /// <summary>Disposes the services that can be, the last built first, since a later one may lean on an earlier.</summary>
+    internal static void EndAll(IReadOnlyList<object> services)
+    {
+        for (var i = services.Count - 1; i >= 0; i--)
+        {
+            (services[i] as IDisposable)?.Dispose();
         }
     }
 

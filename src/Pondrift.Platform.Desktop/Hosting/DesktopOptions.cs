@@ -10,10 +10,10 @@ public sealed record DesktopOptions
     public string? Title { get; init; }
 
     /// <summary>
-    /// Builds the game's ad network from the session's seed and console, when the game has one. The
+    /// Builds the services only the game knows (its ad network) from the session's seed and console. The
     /// host calls it once, with the other services, and disposes what it built when the game closes.
     /// </summary>
-    public Func<int?, ILogSink, IAdService>? Ads { get; init; }
+    public Func<int?, ILogSink, IReadOnlyList<object>>? GameServices { get; init; }
 
     /// <summary>How the game is started from its sources, for the hint shown when there is no display.</summary>
     public string RunCommand { get; init; } = "dotnet run";

@@ -50,7 +50,7 @@ public sealed class Engine
         Capture = new ScreenCapture(options.FrameReader ?? new BlankFrameReader(Screen), new PrefixedLog(Log, Product.LogPrefix), () => DataFolder);
         Assets = options.Assets;
         Analytics = Required(options.Analytics, nameof(options.Analytics));
-        Ads = options.Ads;
+        GameServices = options.GameServices;
         WallClock = Required(options.WallClock, nameof(options.WallClock));
         Share = Required(options.Share, nameof(options.Share));
         Routines = new RoutineScheduler(Clock);
@@ -95,8 +95,8 @@ public sealed class Engine
 
     public IAnalyticsService Analytics { get; }
 
-    /// <summary>The ad network the host offers, or null when it offers none.</summary>
-    public IAdService? Ads { get; }
+    /// <summary>What only the game knows how to use (its ad network), as the host built it: the engine never looks inside.</summary>
+    public IReadOnlyList<object> GameServices { get; }
 
     public IWallClock WallClock { get; }
 
@@ -108,6 +108,21 @@ public sealed class Engine
     public int RoutineCount => Routines.Count;
 
     internal RoutineScheduler Routines { get; }
+
+    /// <summary>The first of the game's services that is a <typeparamref name="T"/>, or null when the host brought none.</summary>
+    public T? GameService<T>()
+        where T : class
+    {
+        for (var i = 0; i < GameServices.Count; i++)
+        {
+            if (GameServices[i] is T service)
+            {
+                return service;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Runs a frame up to the point where it is drawn (steps 1 to 7).</summary>
     public void Step(float rawSeconds)

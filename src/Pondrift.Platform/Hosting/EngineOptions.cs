@@ -28,8 +28,11 @@ public sealed record EngineOptions
     /// <summary>Hands a picture to another program.</summary>
     public IShareBridge? Share { get; init; }
 
-    /// <summary>The ad network, when the game has one.</summary>
-    public IAdService? Ads { get; init; }
+    /// <summary>
+    /// Services only the game knows the shape of (its ad network): the engine carries them for the
+    /// game to find with <see cref="Engine.GameService{T}"/>, and the host ends them with the rest.
+    /// </summary>
+    public IReadOnlyList<object> GameServices { get; init; } = [];
 
     /// <summary>Where analytics go.</summary>
     public IAnalyticsService? Analytics { get; init; }

@@ -54,7 +54,7 @@ public sealed class PreferencesStore
     }
 
     /// <summary>A store that lives only as long as the process, for tests and for a game that cannot save.</summary>
-    public static PreferencesStore InMemory(ILogSink? log = null) => new(null, log ?? new RecordingLog());
+    public static PreferencesStore InMemory(ILogSink? log = null) => new(null, log ?? SilentLog.Instance);
 
     /// <summary>The file, or null when nothing is written to disk.</summary>
     public string? FilePath { get; }

@@ -17,7 +17,7 @@ public static class LayoutProbe
         lock (Gate)
         {
             var log = new RecordingLog();
-            var host = new HeadlessHost(new EngineOptions { Seed = 1, Log = log, Ads = GameSetup.Ads(1, log), Assets = AssetLibrary.BesideProgram() });
+            var host = new HeadlessHost(new EngineOptions { Seed = 1, Log = log, GameServices = [GameSetup.Ads(1, log)], Assets = AssetLibrary.BesideProgram() });
             host.Engine.Screen.Resize(width, height);
             host.Load(scene => GameScene.Build(scene, AssetLibrary.BesideProgram()));
             host.Run(1f);

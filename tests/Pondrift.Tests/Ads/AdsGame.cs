@@ -31,7 +31,7 @@ internal sealed class AdsGame
                 Preferences = Preferences,
                 Assets = Assets,
                 Log = new RecordingLog(Timeline),
-                Ads = Network,
+                GameServices = [Network],
             },
             Frame);
         Host.Load(scene =>

@@ -139,7 +139,7 @@ public class DesktopAdNetworkTests
         var assets = AssetLibrary.BesideProgram();
         var log = new RecordingLog();
         var built = GameSetup.Ads(seed, log);
-        var host = new HeadlessHost(new EngineOptions { Seed = seed, Log = log, Ads = built, Assets = assets, Preferences = PreferencesStore.InMemory() });
+        var host = new HeadlessHost(new EngineOptions { Seed = seed, Log = log, GameServices = [built], Assets = assets, Preferences = PreferencesStore.InMemory() });
         host.Load(scene => GameScene.Build(scene, assets));
         host.Frames(3);
         var network = host.Scene.FindFirst<ZK_GoogleAdmob>()!.ads;

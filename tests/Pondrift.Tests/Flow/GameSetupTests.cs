@@ -17,6 +17,6 @@ public class GameSetupTests
         Assert.False(options.Product.IsAuthoring);
         Assert.EndsWith(Path.Combine("Brindlecove", "Pondrift"), DataFolder.Default(options.Product));
         // The host builds the game's network through this, once, with the other services.
-        using var network = Assert.IsType<DesktopAdService>(options.Ads!(4, new RecordingLog()));
+        using var network = Assert.IsType<DesktopAdService>(Assert.Single(options.GameServices!(4, new RecordingLog())));
     }
 }

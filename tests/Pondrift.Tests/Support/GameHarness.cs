@@ -35,7 +35,7 @@ public sealed class GameHarness
                 Seed = seed,
                 Log = log,
                 Product = GameSetup.Product,
-                Ads = GameSetup.Ads(seed, log),
+                GameServices = [GameSetup.Ads(seed, log)],
                 Preferences = Preferences,
                 Analytics = analytics ?? Analytics,
                 Assets = Assets,

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift;
 
 /// <summary>Why a load failed, in the ad network's words.</summary>
 public sealed class AdFailedToLoadEventArgs(string message) : EventArgs

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift;
 
 /// <summary>A strip at the edge of the screen. Events may arrive on any thread.</summary>
 public interface IBannerAd

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pondrift.Platform;
+namespace Pondrift;
 
 /// <summary>Puts an <see cref="AdRequest"/> together; the request keeps its items in the order they were added.</summary>
 public sealed class AdRequestBuilder

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift;
 
 /// <summary>Where a banner sits on the screen.</summary>
 public enum AdPosition

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift;
 
 /// <summary>
 /// The ad network the game shows its ads through. Its ads raise their events on a thread of the

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift;
 
 /// <summary>
 /// A video that pays the player for watching it to the end. A shown video runs opened, started,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pondrift.Platform;
+namespace Pondrift;
 
 /// <summary>
 /// A banner's size in density-independent pixels (a phone screen is about 360 of them wide).

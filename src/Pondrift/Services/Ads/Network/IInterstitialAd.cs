@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift;
 
 /// <summary>A full-screen ad the player closes. One object shows once; load a new one after it closes.</summary>
 public interface IInterstitialAd

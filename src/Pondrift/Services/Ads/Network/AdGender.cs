@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift;
 
 /// <summary>The gender an ad request may target, with the values ad networks use for them.</summary>
 public enum AdGender

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift;
 
 /// <summary>
 /// One thing an ad request asks for, as text: a gender as its number, a birthday as yyyy-MM-dd, a

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Pondrift.Platform;
+namespace Pondrift;
 
 /// <summary>
 /// Carries ad events from the ad network's threads to the frame loop. Handlers wrapped by
