@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pondrift.Platform;
 
 namespace Pondrift.Bench;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.Contacts;
+using Pondrift.Platform.Drawing;
+using Pondrift.Platform.Hosting;
 
 namespace Pondrift.Bench;
 

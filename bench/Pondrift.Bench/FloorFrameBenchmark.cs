@@ -1,6 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
 
 namespace Pondrift.Bench;
 

@@ -1,4 +1,7 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Audio;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Services;
 using Pondrift.Scenes;
 
 namespace Pondrift.Bench;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Pondrift.Platform;
-using Pondrift.Platform.Desktop;
+using Pondrift.Platform.Desktop.Hosting;
+using Pondrift.Platform.Hosting;
 using Pondrift.Scenes;
 
 namespace Pondrift.Bench;

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Pondrift.Platform;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.Storage;
 
 namespace Pondrift.Bench;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using FontStashSharp;
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Bench;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Services;
 
 namespace Pondrift.Bench;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
 
 namespace Pondrift.Bench;
 

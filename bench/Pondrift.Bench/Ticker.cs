@@ -1,4 +1,5 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Routines;
+using Pondrift.Platform.Scenes;
 
 namespace Pondrift.Bench;
 

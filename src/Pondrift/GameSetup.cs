@@ -1,5 +1,5 @@
-using Pondrift.Platform;
-using Pondrift.Platform.Desktop;
+using Pondrift.Platform.Desktop.Hosting;
+using Pondrift.Platform.Services;
 
 namespace Pondrift;
 

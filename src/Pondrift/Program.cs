@@ -1,4 +1,4 @@
-using Pondrift.Platform.Desktop;
+using Pondrift.Platform.Desktop.Hosting;
 using Pondrift.Scenes;
 
 namespace Pondrift;
@@ -10,7 +10,7 @@ public static class Program
         return LaunchOptions.Run(args, (options, choices) => DesktopHost.Run(GameSetup.Desktop(options), engine => Load(engine, choices)), Console.Error);
     }
 
-    private static void Load(Platform.Engine engine, LaunchChoices choices)
+    private static void Load(Platform.Hosting.Engine engine, LaunchChoices choices)
     {
         if (choices.Demo)
         {

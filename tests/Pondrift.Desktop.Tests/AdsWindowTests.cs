@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Text.Json;
 using Pondrift.Desktop.Tests.Support;
-using Pondrift.Platform;
+using Pondrift.Platform.Maths;
 using Pondrift.Scenes;
 
 namespace Pondrift.Desktop.Tests;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Net.Sockets;
 using Pondrift.Desktop.Tests.Support;
-using Pondrift.Platform.Desktop;
+using Pondrift.Platform.Desktop.Hosting;
 
 namespace Pondrift.Desktop.Tests;
 

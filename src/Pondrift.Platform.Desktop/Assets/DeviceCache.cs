@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Assets;
 
 /// <summary>
 /// What the backend made of each engine asset (a texture, a sound), kept by the backend rather than on

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Audio;
+using Pondrift.Platform.Assets;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Audio;
 
 /// <summary>The voices one channel has made, one per clip, and the one it is playing.</summary>
 internal sealed class ChannelVoices

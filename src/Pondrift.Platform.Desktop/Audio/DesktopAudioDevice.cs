@@ -1,6 +1,10 @@
 using Microsoft.Xna.Framework.Audio;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Audio;
+using Pondrift.Platform.Desktop.Assets;
+using Pondrift.Platform.Services;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Audio;
 
 /// <summary>
 /// Plays the channels through MonoGame's OpenAL output. Each channel keeps one voice per clip it has

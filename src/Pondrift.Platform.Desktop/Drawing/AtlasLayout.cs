@@ -1,7 +1,7 @@
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Drawing;
 
 /// <summary>Where pictures go in an atlas, and the copying of their pixels there: the part with no device.</summary>
 internal static class AtlasLayout

@@ -1,6 +1,7 @@
+using Pondrift.Platform.Maths;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Drawing;
 
 internal static class ColourExtensions
 {

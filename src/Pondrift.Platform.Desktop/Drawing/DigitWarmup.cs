@@ -1,7 +1,7 @@
 using System.Text;
 using FontStashSharp;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Drawing;
 
 /// <summary>
 /// Measures every pair of digits, and each other character of a number label next to every digit, the

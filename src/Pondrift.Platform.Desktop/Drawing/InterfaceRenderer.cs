@@ -1,10 +1,16 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Desktop.Assets;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.UI;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Drawing;
 
 /// <summary>Draws the interface elements, in the interface's order, scaled from the canvas to the play area.</summary>
 internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultFont, ILogSink log)

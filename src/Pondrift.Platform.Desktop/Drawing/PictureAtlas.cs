@@ -3,7 +3,7 @@ using Pondrift.Platform.Imaging;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Drawing;
 
 /// <summary>
 /// One texture for all the game's pictures, with room below them for the default font's glyphs.

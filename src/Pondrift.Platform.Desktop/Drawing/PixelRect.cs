@@ -1,6 +1,6 @@
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Drawing;
 
 /// <summary>A rectangle of the play area in pixels from the top left, before rounding to whole pixels.</summary>
 internal readonly record struct PixelRect(float X, float Y, float Width, float Height)

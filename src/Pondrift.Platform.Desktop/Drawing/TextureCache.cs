@@ -1,6 +1,9 @@
 using Microsoft.Xna.Framework.Graphics;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Desktop.Assets;
+using Pondrift.Platform.Services;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Drawing;
 
 /// <summary>
 /// Where each picture is drawn from: its place in the <see cref="PictureAtlas"/> of the game's pictures

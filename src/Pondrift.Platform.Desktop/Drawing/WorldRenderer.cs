@@ -1,7 +1,9 @@
 using Microsoft.Xna.Framework.Graphics;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Maths;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Drawing;
 
 /// <summary>Draws the world's sprites and particles through the main camera into the play area.</summary>
 internal sealed class WorldRenderer(TextureCache textures)

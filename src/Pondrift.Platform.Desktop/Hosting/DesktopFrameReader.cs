@@ -1,6 +1,7 @@
+using Pondrift.Platform.Services;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Hosting;
 
 /// <summary>
 /// Reads the play area's finished frame back from the window's back buffer. The engine asks at the end

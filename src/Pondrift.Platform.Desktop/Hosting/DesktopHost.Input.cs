@@ -1,8 +1,10 @@
 using Microsoft.Xna.Framework;
 using Pondrift.Platform.Desktop.Input;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Input;
 using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Hosting;
 
 /// <summary>Keys and pointers, from MonoGame's key events and SDL's event watch into the engine's input queue.</summary>
 public sealed partial class DesktopHost

@@ -1,7 +1,12 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Desktop.Audio;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.Storage;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Hosting;
 
 /// <summary>Starting the game: the display, the data folder, the engine's services, and the window's first size.</summary>
 public sealed partial class DesktopHost

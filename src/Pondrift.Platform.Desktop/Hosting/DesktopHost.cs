@@ -1,9 +1,14 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Desktop.Drawing;
 using Pondrift.Platform.Desktop.Input;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Services;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Hosting;
 
 /// <summary>
 /// The game in a desktop window: MonoGame opens the window and draws, the engine runs the frames.

@@ -1,4 +1,6 @@
-namespace Pondrift.Platform.Desktop;
+using Pondrift.Platform.Services;
+
+namespace Pondrift.Platform.Desktop.Hosting;
 
 /// <summary>How the desktop window starts.</summary>
 public sealed record DesktopOptions

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Hosting;
 
 /// <summary>Counts frames and the time spent on them, and reports once a second.</summary>
 internal sealed class FrameRateMeter

@@ -1,6 +1,7 @@
+using Pondrift.Platform.Input;
 using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Hosting;
 
 internal static class KeyMap
 {

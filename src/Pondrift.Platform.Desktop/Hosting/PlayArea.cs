@@ -1,4 +1,4 @@
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Hosting;
 
 /// <summary>The largest 9:16 rectangle centred in the window; the rest of the window is letterboxed.</summary>
 internal readonly record struct PlayArea(int X, int Y, int Width, int Height)

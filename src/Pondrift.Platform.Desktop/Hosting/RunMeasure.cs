@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Hosting;
 
 /// <summary>
 /// Measures a windowed process from the inside: when its first frame was on screen, then, after a

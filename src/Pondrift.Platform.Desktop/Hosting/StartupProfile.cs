@@ -1,6 +1,6 @@
 using System.Runtime;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Hosting;
 
 /// <summary>
 /// The runtime's record of the methods compiled while the game started. From the second start on, the

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
+using Pondrift.Platform.Storage;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Hosting;
 
 /// <summary>Where the window was and how big, kept with the preferences so the next launch opens there.</summary>
 internal static class WindowPlacement

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework;
 
-namespace Pondrift.Platform.Desktop;
+namespace Pondrift.Platform.Desktop.Hosting;
 
 /// <summary>
 /// Puts a restored window back where it was left, measured the way it was saved: the top left of the

@@ -1,6 +1,6 @@
 using Pondrift.Platform.Imaging;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Assets;
 
 /// <summary>
 /// The game's pictures, sounds and fonts, read from a folder laid out as Pictures/, Sounds/ and Fonts/.

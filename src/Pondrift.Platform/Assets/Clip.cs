@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Assets;
 
 /// <summary>A sound file (WAV). The engine knows its length; the audio backend loads its samples.</summary>
 public sealed class Clip(string name, string path, float durationSeconds)

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Assets;
 
 /// <summary>A TrueType font file that labels draw with.</summary>
 public sealed class FontFace(string name, string path)

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Assets;
 
 /// <summary>A picture file the game draws. The engine knows its size; the backend loads its pixels.</summary>
 public sealed class Picture(string name, string path, int width, int height)

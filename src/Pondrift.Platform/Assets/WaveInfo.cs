@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Assets;
 
 /// <summary>Reads a WAV file's format header, enough to know the sound's length without decoding it.</summary>
 public static class WaveInfo

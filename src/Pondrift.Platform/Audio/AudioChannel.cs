@@ -1,4 +1,8 @@
-namespace Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Scenes;
+
+namespace Pondrift.Platform.Audio;
 
 /// <summary>
 /// A channel that plays one clip at a time. Playing starts the clip from its beginning and ends what

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Audio;
 
 /// <summary>The game's sound output: the device the channels play on and the volume over all of them.</summary>
 public sealed class AudioOutput

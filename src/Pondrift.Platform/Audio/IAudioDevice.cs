@@ -1,4 +1,6 @@
-namespace Pondrift.Platform;
+using Pondrift.Platform.Assets;
+
+namespace Pondrift.Platform.Audio;
 
 /// <summary>Where the audio channels are heard. The desktop host plays them; tests record them.</summary>
 public interface IAudioDevice

@@ -1,4 +1,6 @@
-namespace Pondrift.Platform;
+using Pondrift.Platform.Assets;
+
+namespace Pondrift.Platform.Audio;
 
 /// <summary>No sound at all: for a machine without an audio device, and for tests that do not listen.</summary>
 public sealed class SilentAudioDevice : IAudioDevice

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Contacts;
 
 /// <summary>
 /// Finds the trigger contacts that began this frame: the pairs that touch now, anywhere along the path

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Scenes;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Contacts;
 
 /// <summary>
 /// A flat area that reports when it begins to touch another one. It turns and scales with its object.

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Drawing;
 
 /// <summary>What the world holds to be drawn, in the order it is to be drawn.</summary>
 public sealed class DrawList

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Drawing;
 
 /// <summary>One live particle of a burst, in world units.</summary>
 public struct Particle

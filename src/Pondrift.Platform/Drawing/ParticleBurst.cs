@@ -1,6 +1,10 @@
 using System.Numerics;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Drawing;
 
 /// <summary>
 /// A burst of small pictures that fly out from the object and fade. <see cref="Play"/> starts one.

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Drawing;
 
 /// <summary>
 /// A picture drawn in the world at its object's placement. Sprites with a higher

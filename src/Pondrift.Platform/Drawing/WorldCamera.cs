@@ -1,4 +1,8 @@
-namespace Pondrift.Platform;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
+
+namespace Pondrift.Platform.Drawing;
 
 /// <summary>
 /// An orthographic view of the world from its object's position and turn. The view is

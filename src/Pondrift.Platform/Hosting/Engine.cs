@@ -1,4 +1,16 @@
-namespace Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Audio;
+using Pondrift.Platform.Contacts;
+using Pondrift.Platform.Drawing;
+using Pondrift.Platform.Input;
+using Pondrift.Platform.Routines;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.Storage;
+using Pondrift.Platform.Tweens;
+using Pondrift.Platform.UI;
+
+namespace Pondrift.Platform.Hosting;
 
 /// <summary>
 /// One running game: the scene and every service its components reach, and the frame loop.

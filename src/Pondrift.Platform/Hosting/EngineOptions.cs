@@ -1,4 +1,9 @@
-namespace Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Audio;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.Storage;
+
+namespace Pondrift.Platform.Hosting;
 
 /// <summary>
 /// The outside services an engine runs with, and who it runs for. The host builds each service and

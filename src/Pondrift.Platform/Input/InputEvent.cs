@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Input;
 
 /// <summary>One thing the player did between two frames. Positions are play-area pixels from the bottom left.</summary>
 public readonly record struct InputEvent(InputEventKind Kind, Key Key, Vector2 Position, long FingerId);

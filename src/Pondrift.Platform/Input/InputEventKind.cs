@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Input;
 
 public enum InputEventKind
 {

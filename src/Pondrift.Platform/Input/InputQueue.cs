@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Input;
 
 /// <summary>
 /// Input as it arrives, between frames. Collecting events, rather than looking at the keyboard and

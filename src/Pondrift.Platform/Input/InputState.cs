@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Input;
 
 /// <summary>
 /// This frame's input, built once at the start of the frame from the events queued since the last one.

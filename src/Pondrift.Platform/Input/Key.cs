@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Input;
 
 /// <summary>The keys the game and the host listen to.</summary>
 public enum Key

@@ -1,4 +1,6 @@
-namespace Pondrift.Platform;
+using Pondrift.Platform.Scenes;
+
+namespace Pondrift.Platform.Routines;
 
 /// <summary>A timed routine: a sequence of steps separated by waits, owned by a component.</summary>
 public sealed class Routine

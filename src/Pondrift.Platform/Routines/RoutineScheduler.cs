@@ -1,4 +1,6 @@
-namespace Pondrift.Platform;
+using Pondrift.Platform.Scenes;
+
+namespace Pondrift.Platform.Routines;
 
 /// <summary>Resumes timed routines between frames, in the order they were started.</summary>
 internal sealed class RoutineScheduler(Clock clock)

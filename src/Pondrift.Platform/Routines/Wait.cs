@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Routines;
 
 /// <summary>What a timed routine waits for before its next step. A value, so yielding one allocates nothing.</summary>
 public readonly struct Wait

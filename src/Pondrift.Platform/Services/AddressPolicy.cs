@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>
 /// Which addresses the game may hand to the system: web pages, mail and the store, nothing else. A

@@ -1,4 +1,6 @@
-namespace Pondrift.Platform;
+using Pondrift.Platform.UI;
+
+namespace Pondrift.Platform.Services;
 
 /// <summary>A headless host draws nothing: its frames are black, at the play area's size.</summary>
 public sealed class BlankFrameReader(ScreenArea screen) : IFrameReader

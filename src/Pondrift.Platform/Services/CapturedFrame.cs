@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>A finished frame's pixels: 8-bit RGB, no opacity, rows from the top down.</summary>
 public sealed class CapturedFrame(int width, int height, byte[] rgb)

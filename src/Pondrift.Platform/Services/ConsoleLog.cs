@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>Console lines to standard output, one per call.</summary>
 public sealed class ConsoleLog : ILogSink

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>
 /// Sharing on a desktop: the intent is written to the console, and the picture it carries is handed to

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>Opens an address for the player in the system's browser, mail program or store.</summary>
 public interface IAddressOpener

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>Where the game reports what happens in it. Results and failures are the service's own affair.</summary>
 public interface IAnalyticsService

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>
 /// Puts an encoded screenshot on disk. Called on a pool thread, never in a frame; a failure is usually an

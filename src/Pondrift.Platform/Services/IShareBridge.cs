@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>The bridge to the system's sharing: names of its constants, and starting an intent.</summary>
 public interface IShareBridge

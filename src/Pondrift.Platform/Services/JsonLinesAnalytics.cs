@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>
 /// Analytics kept on the player's own disk: each call becomes one JSON object on a line of

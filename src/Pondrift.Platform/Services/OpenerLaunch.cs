@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>How handing something to the desktop's opener went.</summary>
 internal enum OpenerLaunch

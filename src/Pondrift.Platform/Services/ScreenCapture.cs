@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>
 /// Pictures of the finished frame. A capture asked for during a frame is read from that frame once it has

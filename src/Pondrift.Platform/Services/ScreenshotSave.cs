@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>
 /// One screenshot on its way to disk. The frame is read in the frame; encoding and writing happen on a

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>The sharing system's constants, with the values a phone gives them.</summary>
 public static class ShareConstants

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>
 /// A request to pass something to another program: an action, named extras and a content type, the

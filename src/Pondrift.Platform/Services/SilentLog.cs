@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>Lets console lines go nowhere: a store kept in memory has no file whose problems to tell.</summary>
 internal sealed class SilentLog : ILogSink

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>
 /// Hands an allowed address to the desktop's opener (xdg-open, open, or the Windows shell's URL

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>
 /// The desktop's own opener (xdg-open, open, or the Windows URL handler), given one address or file

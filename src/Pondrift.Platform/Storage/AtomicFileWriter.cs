@@ -1,7 +1,7 @@
 using System.Buffers;
 using Microsoft.Win32.SafeHandles;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Storage;
 
 /// <summary>
 /// Writes one file whole: a temporary file beside it, flushed to disk, renamed over it, so a crash at

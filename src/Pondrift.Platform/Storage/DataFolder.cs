@@ -1,4 +1,6 @@
-namespace Pondrift.Platform;
+using Pondrift.Platform.Services;
+
+namespace Pondrift.Platform.Storage;
 
 /// <summary>
 /// The player's data folder: preferences, screenshots and the analytics log. In each system's usual

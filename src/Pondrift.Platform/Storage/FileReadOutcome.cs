@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Storage;
 
 /// <summary>What an attempt to read a whole file found.</summary>
 internal enum FileReadOutcome

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Storage;
 
 /// <summary>Reading and setting aside files that someone other than the game may have put in its folder.</summary>
 internal static class PlainFile

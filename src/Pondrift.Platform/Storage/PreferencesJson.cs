@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Storage;
 
 /// <summary>Reads the stored preferences: whatever can be read of them, and what was wrong with the rest.</summary>
 internal static class PreferencesJson

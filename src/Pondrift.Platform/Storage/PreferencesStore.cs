@@ -1,7 +1,8 @@
 using System.Buffers;
 using System.Text.Json;
+using Pondrift.Platform.Services;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Storage;
 
 /// <summary>
 /// Integers and strings kept between launches, as one JSON object in a file of the data folder.

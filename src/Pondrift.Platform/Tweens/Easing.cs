@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Tweens;
 
 /// <summary>Pure easing functions: 0 maps to 0 and 1 to 1.</summary>
 public static class Easing

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Tweens;
 
 /// <summary>
 /// A handle to a running tween: a value carried from where it is to an end value over a duration.

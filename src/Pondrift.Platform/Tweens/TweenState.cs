@@ -1,6 +1,10 @@
 using System.Numerics;
+using Pondrift.Platform.Drawing;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Tweens;
 
 /// <summary>
 /// The pooled body of a <see cref="Tween"/>. The value is computed from the elapsed time each frame, so
@@ -95,7 +99,7 @@ internal sealed class TweenState
             return false;
         }
 
-        Apply(Platform.Easing.Apply(Easing, Elapsed / Duration), exact: false);
+        Apply(Platform.Tweens.Easing.Apply(Easing, Elapsed / Duration), exact: false);
         return true;
     }
 

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Pondrift.Platform.Drawing;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Tweens;
 
 /// <summary>
 /// Starts and advances tweens. A tween starts from the value its target has when it is made and first

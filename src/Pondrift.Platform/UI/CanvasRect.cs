@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.UI;
 
 /// <summary>A rectangle on the interface canvas: its bottom-left corner, width and height.</summary>
 public readonly record struct CanvasRect(float X, float Y, float Width, float Height)

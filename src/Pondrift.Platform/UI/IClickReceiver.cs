@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.UI;
 
 /// <summary>
 /// A component that hears completed clicks or taps on its object's element (or on a child element that

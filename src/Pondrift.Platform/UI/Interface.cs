@@ -1,6 +1,9 @@
 using System.Numerics;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Input;
+using Pondrift.Platform.Scenes;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.UI;
 
 /// <summary>
 /// The interface as a whole: the order its elements are drawn in (the order of the scene tree, parents

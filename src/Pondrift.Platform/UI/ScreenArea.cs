@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.UI;
 
 /// <summary>
 /// The play area in pixels: the 9:16 part of the window the game draws in. "The screen" in the game's

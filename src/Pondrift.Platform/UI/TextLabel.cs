@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.UI;
 
 /// <summary>Text drawn inside its object's <see cref="UIElement"/>, centred vertically.</summary>
 public sealed class TextLabel : Component

@@ -1,4 +1,6 @@
-namespace Pondrift.Platform;
+using Pondrift.Platform.Scenes;
+
+namespace Pondrift.Platform.UI;
 
 /// <summary>
 /// A button: a click or tap on its element calls the handlers that the scene bound to it, in the order

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Scenes;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.UI;
 
 /// <summary>
 /// A rectangle of the interface, laid out on the reference canvas (1080 × 1920 units, origin at the

@@ -1,4 +1,8 @@
-namespace Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
+
+namespace Pondrift.Platform.UI;
 
 /// <summary>
 /// A picture (or a plain colour) filling its object's <see cref="UIElement"/>. An enabled image that

@@ -1,5 +1,10 @@
 using System.Globalization;
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Input;
+using Pondrift.Platform.Routines;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.UI;
 
 namespace Pondrift;
 

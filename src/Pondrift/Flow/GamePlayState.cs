@@ -1,3 +1,5 @@
+using Pondrift.Platform.Scenes;
+
 namespace Pondrift;
 
 /// <summary>A run is being played.</summary>

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Pondrift.Platform.Desktop;
+using Pondrift.Platform.Desktop.Hosting;
 
 namespace Pondrift;
 

@@ -1,4 +1,7 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Input;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
 namespace Pondrift;
 

@@ -1,4 +1,5 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Drawing;
+using Pondrift.Platform.Scenes;
 
 namespace Pondrift;
 

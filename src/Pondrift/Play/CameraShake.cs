@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Routines;
+using Pondrift.Platform.Scenes;
 
 namespace Pondrift;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.Drawing;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
 
 namespace Pondrift;
 

@@ -1,4 +1,6 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Input;
+using Pondrift.Platform.Scenes;
 
 namespace Pondrift;
 

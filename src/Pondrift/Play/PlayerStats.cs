@@ -1,5 +1,5 @@
 using System.Globalization;
-using Pondrift.Platform;
+using Pondrift.Platform.Storage;
 
 namespace Pondrift;
 

@@ -1,4 +1,6 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Drawing;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
 
 namespace Pondrift;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Scenes;
 
@@ -44,7 +47,7 @@ public static class AdsLayout
     private static readonly Colour Chip = new(1f, 1f, 1f, 0.14f);
     private static readonly Vector2 TopRight = new(1f, 1f);
 
-    public static void Build(Platform.Scene scene, AssetLibrary assets, SceneObject managers, UIManager ui)
+    public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, SceneObject managers, UIManager ui)
     {
         var kit = new InterfaceKit(scene, assets);
         var controller = scene.Create("Ads");

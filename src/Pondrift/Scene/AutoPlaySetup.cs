@@ -1,11 +1,12 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Scenes;
 
 /// <summary>Puts the auto pilot into a loaded main scene, pointed at the buttons a player would press.</summary>
 public static class AutoPlaySetup
 {
-    public static AutoPilot Attach(Platform.Scene scene)
+    public static AutoPilot Attach(Platform.Scenes.Scene scene)
     {
         var pilot = scene.Create("Auto Pilot").Add<AutoPilot>();
         pilot.startButton = Element(scene, "Start Button");
@@ -15,7 +16,7 @@ public static class AutoPlaySetup
         return pilot;
     }
 
-    private static SceneObject Named(Platform.Scene scene, string name)
+    private static SceneObject Named(Platform.Scenes.Scene scene, string name)
     {
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -29,6 +30,6 @@ public static class AutoPlaySetup
         throw new InvalidOperationException($"The scene has no '{name}' for the auto pilot.");
     }
 
-    private static UIElement Element(Platform.Scene scene, string name) =>
+    private static UIElement Element(Platform.Scenes.Scene scene, string name) =>
         Named(scene, name).Get<UIElement>() ?? throw new InvalidOperationException($"'{name}' is not part of the interface.");
 }

@@ -1,4 +1,8 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Audio;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Scenes;
 

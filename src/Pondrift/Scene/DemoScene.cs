@@ -1,5 +1,11 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Audio;
+using Pondrift.Platform.Drawing;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Scenes;
 
@@ -19,7 +25,7 @@ public static class DemoScene
         engine.Scene.Load(scene => Build(scene, assets));
     }
 
-    public static void Build(Platform.Scene scene, AssetLibrary assets)
+    public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets)
     {
         var camera = scene.Create("camera").Add<WorldCamera>();
         camera.HalfHeight = 10f;
@@ -69,7 +75,7 @@ public static class DemoScene
         counter.caption = text;
     }
 
-    private static void Drift(Platform.Scene scene, AssetLibrary assets, string name, string picture, Colour colour, Vector3 at, Vector2 velocity, float spin, Vector2 size)
+    private static void Drift(Platform.Scenes.Scene scene, AssetLibrary assets, string name, string picture, Colour colour, Vector3 at, Vector2 velocity, float spin, Vector2 size)
     {
         var o = scene.Create(name);
         o.LocalPosition = at;
@@ -82,7 +88,7 @@ public static class DemoScene
         drifter.spin = spin;
     }
 
-    private static void Label(Platform.Scene scene, SceneObject canvas, string name, string text, float y, float size)
+    private static void Label(Platform.Scenes.Scene scene, SceneObject canvas, string name, string text, float y, float size)
     {
         var o = scene.Create(name, canvas);
         var rect = o.Add<UIElement>().Anchor(0.5f, 0f);

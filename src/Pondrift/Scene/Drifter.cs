@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
 
 namespace Pondrift.Scenes;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Audio;
+using Pondrift.Platform.Contacts;
+using Pondrift.Platform.Drawing;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
 
 namespace Pondrift.Scenes;
 
@@ -30,7 +36,7 @@ public static class GameScene
         engine.Scene.Load(scene => Build(scene, assets));
     }
 
-    public static void Build(Platform.Scene scene, AssetLibrary assets)
+    public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets)
     {
         var managers = scene.Create("Managers");
         managers.Add<Managers>();
@@ -108,7 +114,7 @@ public static class GameScene
         audio.popUpClose = assets.Clip("popup-close");
     }
 
-    private static RandomColorBG BuildBackdrop(Platform.Scene scene, AssetLibrary assets)
+    private static RandomColorBG BuildBackdrop(Platform.Scenes.Scene scene, AssetLibrary assets)
     {
         var backdrop = scene.Create("Background");
         var sprite = backdrop.Add<Sprite>();
@@ -135,14 +141,14 @@ public static class GameScene
         return colours;
     }
 
-    private static void BuildLanes(Platform.Scene scene, AssetLibrary assets)
+    private static void BuildLanes(Platform.Scenes.Scene scene, AssetLibrary assets)
     {
         Line(scene, assets, "Divider", 0f, 0.12f, Palette.Divider);
         Line(scene, assets, "Red Lane Line", (Constants.LL + Constants.LR) / 2f, 0.08f, Palette.LaneLine);
         Line(scene, assets, "Blue Lane Line", (Constants.RL + Constants.RR) / 2f, 0.08f, Palette.LaneLine);
     }
 
-    private static void Line(Platform.Scene scene, AssetLibrary assets, string name, float x, float width, Colour colour)
+    private static void Line(Platform.Scenes.Scene scene, AssetLibrary assets, string name, float x, float width, Colour colour)
     {
         var line = scene.Create(name);
         line.LocalPosition = new Vector3(x, 0f, 0f);
@@ -153,7 +159,7 @@ public static class GameScene
         sprite.DrawOrder = -50;
     }
 
-    private static Car BuildCar(Platform.Scene scene, AssetLibrary assets, string name, Colour colour, float left, float right, float start)
+    private static Car BuildCar(Platform.Scenes.Scene scene, AssetLibrary assets, string name, Colour colour, float left, float right, float start)
     {
         var o = scene.Create(name);
         o.Tag = "CAR";

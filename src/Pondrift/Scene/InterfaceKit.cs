@@ -1,5 +1,8 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Scenes;
 
@@ -7,7 +10,7 @@ namespace Pondrift.Scenes;
 /// The handful of pieces the interface is made of: rectangles, rounded panels, labels, icons and
 /// buttons, each placed by an anchor in its parent and an offset from it, on the 1080 × 1920 canvas.
 /// </summary>
-internal sealed class InterfaceKit(Platform.Scene scene, AssetLibrary assets)
+internal sealed class InterfaceKit(Platform.Scenes.Scene scene, AssetLibrary assets)
 {
     /// <summary>Corner size of the rounded panel picture, in its own pixels.</summary>
     public const float PanelCorner = 16f;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Scenes;
 
@@ -30,7 +33,7 @@ public static class InterfaceLayout
     /// <summary>The menu's row of small buttons.</summary>
     private const float RowButton = 118f;
 
-    public static void Build(Platform.Scene scene, AssetLibrary assets, SceneObject managers, UIManager ui, GameManager game, PlayerInputManager input, RandomColorBG backdrop)
+    public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, SceneObject managers, UIManager ui, GameManager game, PlayerInputManager input, RandomColorBG backdrop)
     {
         var kit = new InterfaceKit(scene, assets);
         var canvas = kit.Fill(null, "Canvas");

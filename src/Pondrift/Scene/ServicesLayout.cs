@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orvex;
-using Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Scenes;
 
@@ -15,7 +17,7 @@ public static class ServicesLayout
     private static readonly Colour Ink = Colour.FromBytes(255, 255, 255);
     private static readonly Colour Face = Colour.FromBytes(236, 128, 32);
 
-    public static void Build(Platform.Scene scene, AssetLibrary assets, UIManager ui, GameManager game, ScoreManager score)
+    public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, UIManager ui, GameManager game, ScoreManager score)
     {
         var share = ui.popUps.gameOverPopUp.FindChild("Share Button");
         if (share is not null)
@@ -27,7 +29,7 @@ public static class ServicesLayout
         BuildReward(scene, assets, ui, score);
     }
 
-    private static void BuildReward(Platform.Scene scene, AssetLibrary assets, UIManager ui, ScoreManager score)
+    private static void BuildReward(Platform.Scenes.Scene scene, AssetLibrary assets, UIManager ui, ScoreManager score)
     {
         var kit = new InterfaceKit(scene, assets);
         var daily = scene.Create("Daily Reward");

@@ -1,4 +1,5 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
 namespace Pondrift;
 

@@ -1,4 +1,4 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Scenes;
 
 namespace Pondrift;
 

@@ -1,4 +1,7 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
 namespace Pondrift;
 

@@ -1,5 +1,5 @@
-using Pondrift.Platform;
-using Pondrift.Platform.Desktop;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Desktop.Assets;
 
 namespace Pondrift.Desktop.Tests;
 

@@ -1,4 +1,4 @@
-using Pondrift.Platform.Desktop;
+using Pondrift.Platform.Desktop.Drawing;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Pondrift.Platform.Desktop;
+using Pondrift.Platform.Desktop.Hosting;
 
 namespace Pondrift.Desktop.Tests;
 

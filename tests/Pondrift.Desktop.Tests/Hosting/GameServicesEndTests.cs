@@ -1,4 +1,4 @@
-using Pondrift.Platform.Desktop;
+using Pondrift.Platform.Desktop.Hosting;
 
 namespace Pondrift.Desktop.Tests;
 

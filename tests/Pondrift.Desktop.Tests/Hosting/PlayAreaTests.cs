@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondrift.Platform.Desktop;
+using Pondrift.Platform.Desktop.Hosting;
 
 namespace Pondrift.Desktop.Tests;
 

@@ -1,4 +1,7 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.UI;
 using Pondrift.Scenes;
 
 namespace Pondrift.Desktop.Tests.Support;

@@ -1,4 +1,6 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Audio;
+using Pondrift.Platform.Hosting;
 
 namespace Pondrift.Platform.Tests;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.Contacts;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
 
 namespace Pondrift.Platform.Tests;
 

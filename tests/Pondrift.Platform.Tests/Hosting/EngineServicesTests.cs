@@ -1,4 +1,7 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Audio;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.Storage;
 
 namespace Pondrift.Platform.Tests;
 

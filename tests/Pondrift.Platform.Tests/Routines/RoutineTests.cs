@@ -1,4 +1,6 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Routines;
+using Pondrift.Platform.Scenes;
 
 namespace Pondrift.Platform.Tests;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
 
 namespace Pondrift.Platform.Tests;
 

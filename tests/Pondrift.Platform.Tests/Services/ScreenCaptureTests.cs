@@ -1,4 +1,5 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Services;
 
 namespace Pondrift.Platform.Tests;
 

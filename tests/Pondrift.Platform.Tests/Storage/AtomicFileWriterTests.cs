@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Pondrift.Platform;
+using Pondrift.Platform.Storage;
 
 namespace Pondrift.Platform.Tests;
 

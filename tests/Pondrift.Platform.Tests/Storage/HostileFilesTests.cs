@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
-using Pondrift.Platform;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.Storage;
 
 namespace Pondrift.Platform.Tests;
 

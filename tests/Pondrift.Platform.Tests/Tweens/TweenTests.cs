@@ -1,5 +1,10 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.Drawing;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.Tweens;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Platform.Tests;
 

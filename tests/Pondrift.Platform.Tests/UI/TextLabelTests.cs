@@ -1,5 +1,6 @@
 using System.Globalization;
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Platform.Tests;
 

@@ -1,4 +1,6 @@
-namespace Pondrift.Platform;
+using Pondrift.Platform.Assets;
+
+namespace Pondrift.Platform.Audio;
 
 /// <summary>
 /// An audio device that writes down what it is asked to play, for tests. A clip counts as playing

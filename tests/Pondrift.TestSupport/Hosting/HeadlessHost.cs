@@ -1,6 +1,12 @@
 using System.Numerics;
+using Pondrift.Platform.Audio;
+using Pondrift.Platform.Input;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.Storage;
+using Pondrift.Platform.UI;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Hosting;
 
 /// <summary>
 /// Runs an engine without a window, frame by frame at a fixed frame duration, with scripted input.

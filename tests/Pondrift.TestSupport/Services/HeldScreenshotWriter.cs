@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>
 /// For tests: a writer that holds every screenshot back until released, then writes it through, and says

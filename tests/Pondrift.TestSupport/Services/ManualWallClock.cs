@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>A wall clock that stands where it is set, in a zone of the caller's choosing, for tests.</summary>
 public sealed class ManualWallClock(DateTime localNow, TimeZoneInfo zone) : IWallClock

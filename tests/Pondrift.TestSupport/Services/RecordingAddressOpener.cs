@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>Writes down the addresses it would open, after the same checks as the real opener.</summary>
 public sealed class RecordingAddressOpener : IAddressOpener

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>Keeps every analytics call in memory, in order, for tests.</summary>
 public sealed class RecordingAnalytics : IAnalyticsService

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>Keeps console lines in memory, for tests; can pass them on as well.</summary>
 public sealed class RecordingLog(ILogSink? alsoTo = null) : ILogSink

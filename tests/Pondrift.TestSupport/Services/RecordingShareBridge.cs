@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Services;
 
 /// <summary>Keeps the intents it is given, for tests.</summary>
 public sealed class RecordingShareBridge : IShareBridge

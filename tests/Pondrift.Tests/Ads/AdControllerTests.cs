@@ -1,4 +1,3 @@
-using Pondrift.Platform;
 using Pondrift.Scenes;
 
 namespace Pondrift.Tests;

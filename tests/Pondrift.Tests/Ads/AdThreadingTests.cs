@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Tests;
 

@@ -1,5 +1,8 @@
 using Microsoft.Extensions.Time.Testing;
-using Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.Storage;
 using Pondrift.Scenes;
 
 namespace Pondrift.Tests;

@@ -1,4 +1,4 @@
-using Pondrift.Platform;
+using Pondrift.Platform.UI;
 using Pondrift.Scenes;
 
 namespace Pondrift.Tests;

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Services;
 
 namespace Pondrift.Tests;
 

@@ -1,5 +1,6 @@
-using Pondrift.Platform;
-using Pondrift.Platform.Desktop;
+using Pondrift.Platform.Desktop.Hosting;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.Storage;
 
 namespace Pondrift.Tests;
 

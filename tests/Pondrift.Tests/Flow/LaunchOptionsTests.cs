@@ -1,5 +1,5 @@
 using System.Globalization;
-using Pondrift.Platform.Desktop;
+using Pondrift.Platform.Desktop.Hosting;
 
 namespace Pondrift.Tests.Flow;
 

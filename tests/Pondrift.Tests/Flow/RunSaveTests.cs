@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Pondrift.Platform;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.Storage;
 
 namespace Pondrift.Tests;
 

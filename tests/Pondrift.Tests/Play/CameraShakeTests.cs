@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pondrift.Platform;
 
 namespace Pondrift.Tests;
 

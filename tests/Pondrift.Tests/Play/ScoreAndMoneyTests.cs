@@ -1,4 +1,5 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Storage;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Tests;
 

@@ -1,5 +1,6 @@
 using System.Text;
-using Pondrift.Platform;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.Storage;
 using Pondrift.Scenes;
 using Xunit.Abstractions;
 

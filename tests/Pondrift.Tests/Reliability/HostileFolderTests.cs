@@ -1,4 +1,5 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.Storage;
 using Pondrift.Scenes;
 
 namespace Pondrift.Tests;

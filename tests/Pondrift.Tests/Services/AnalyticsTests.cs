@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Pondrift.Platform;
+using Pondrift.Platform.Services;
 
 namespace Pondrift.Tests;
 

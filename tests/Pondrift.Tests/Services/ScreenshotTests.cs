@@ -1,6 +1,7 @@
 using System.Globalization;
-using Pondrift.Platform;
 using Pondrift.Platform.Imaging;
+using Pondrift.Platform.Input;
+using Pondrift.Platform.Services;
 
 namespace Pondrift.Tests;
 

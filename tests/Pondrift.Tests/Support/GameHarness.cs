@@ -1,5 +1,10 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Audio;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.Storage;
 using Pondrift.Scenes;
 
 namespace Pondrift.Tests;

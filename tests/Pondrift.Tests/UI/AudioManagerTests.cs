@@ -1,4 +1,4 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Audio;
 
 namespace Pondrift.Tests;
 

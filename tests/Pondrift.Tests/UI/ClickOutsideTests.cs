@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pondrift.Platform;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
-using Pondrift.Platform;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Tests;
 

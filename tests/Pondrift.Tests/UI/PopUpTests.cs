@@ -1,5 +1,3 @@
-using Pondrift.Platform;
-
 namespace Pondrift.Tests;
 
 /// <summary>What the game-over and statistics pop-ups show, and what opening them changes.</summary>

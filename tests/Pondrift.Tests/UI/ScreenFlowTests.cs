@@ -1,4 +1,7 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Drawing;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 using Pondrift.Scenes;
 
 namespace Pondrift.Tests;

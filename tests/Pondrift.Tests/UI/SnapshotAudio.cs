@@ -1,4 +1,5 @@
-using Pondrift.Platform;
+using Pondrift.Platform.Assets;
+using Pondrift.Platform.Audio;
 
 namespace Pondrift.Tests;
 

@@ -1,5 +1,3 @@
-using Pondrift.Platform;
-
 namespace Pondrift;
 
 /// <summary>A banner of the <see cref="DesktopAdService"/>: once loaded, a strip at its position until destroyed.</summary>

@@ -1,5 +1,3 @@
-using Pondrift.Platform;
-
 namespace Pondrift;
 
 /// <summary>An interstitial of the <see cref="DesktopAdService"/>: a card over the whole play area until the player closes it.</summary>

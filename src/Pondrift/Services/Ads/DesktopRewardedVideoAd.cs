@@ -1,5 +1,3 @@
-using Pondrift.Platform;
-
 namespace Pondrift;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Pondrift;
-using Pondrift.Platform;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Scenes;
 
 namespace Orvex;
 

@@ -1,5 +1,6 @@
 using Orvex;
-using Pondrift.Platform;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
 namespace Pondrift;
 

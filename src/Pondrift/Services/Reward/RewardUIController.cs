@@ -1,6 +1,9 @@
 using System.Numerics;
 using Pondrift;
-using Pondrift.Platform;
+using Pondrift.Platform.Maths;
+using Pondrift.Platform.Routines;
+using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
 namespace Orvex;
 

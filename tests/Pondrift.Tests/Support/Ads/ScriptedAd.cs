@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Tests;
 
 /// <summary>
 /// What the ads of a <see cref="ScriptedAdService"/> share: the events a test raises on them, and whether

@@ -1,4 +1,6 @@
-namespace Pondrift.Platform;
+using Pondrift.Platform.Services;
+
+namespace Pondrift.Tests;
 
 /// <summary>
 /// An ad network for tests: it records every call, in order, and never raises an event by itself.

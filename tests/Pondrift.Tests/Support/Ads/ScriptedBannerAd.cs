@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Tests;
 
 /// <summary>A banner of the <see cref="ScriptedAdService"/>: it records its calls and raises what the test tells it to.</summary>
 public sealed class ScriptedBannerAd : ScriptedAd, IBannerAd

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Tests;
 
 /// <summary>An interstitial of the <see cref="ScriptedAdService"/>. It counts as loaded from <see cref="ScriptedAd.RaiseLoaded"/> until it is shown.</summary>
 public sealed class ScriptedInterstitialAd : ScriptedAd, IInterstitialAd

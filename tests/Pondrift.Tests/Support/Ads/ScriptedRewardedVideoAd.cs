@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Tests;
 
 /// <summary>The one rewarded video of a <see cref="ScriptedAdService"/>. It counts as loaded from <see cref="ScriptedAd.RaiseLoaded"/> until it is shown.</summary>
 public sealed class ScriptedRewardedVideoAd : ScriptedAd, IRewardedVideoAd

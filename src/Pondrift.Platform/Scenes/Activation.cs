@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Scenes;
 
 /// <summary>
 /// Switches components on and off as their objects come and go: the creation step the first time, the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Scenes;
 
 /// <summary>Copies of templates: made fresh, or handed out again from a reusable template's spares.</summary>
 public sealed partial class Scene

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Scenes;
 
 /// <summary>
 /// An object that the scene defines once and the game copies at will: <see cref="Build"/> fills a

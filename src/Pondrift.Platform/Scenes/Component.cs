@@ -1,6 +1,9 @@
 using System.Numerics;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Input;
+using Pondrift.Platform.Routines;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Scenes;
 
 /// <summary>
 /// A piece of behaviour or data attached to a <see cref="SceneObject"/>.

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Scenes;
 
 /// <summary>Every component in the scene, in creation order, and the steps the frame runs on them.</summary>
 public sealed partial class Scene

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Maths;
 
 /// <summary>A colour as four floats from 0 to 1: red, green, blue and opacity.</summary>
 public readonly record struct Colour(float r, float g, float b, float a = 1f)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Maths;
 
 /// <summary>
 /// Rotations written as three angles in degrees. The axes turn in the order z, then x, then y,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pondrift.Platform.Hosting;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Scenes;
 
 /// <summary>
 /// An object of the scene: a name, a tag, a placement relative to its parent, children and components.

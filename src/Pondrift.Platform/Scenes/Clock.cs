@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Scenes;
 
 /// <summary>Game time, frame durations and the frame rate the host aims at.</summary>
 public sealed class Clock

@@ -1,4 +1,4 @@
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Scenes;
 
 /// <summary>
 /// Objects leaving the scene: destruction asked for during the frame, applied at its end; what left is

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Scenes;
 
 /// <summary>What a reusable template needs of its copies: building twice the same way, and starting over.</summary>
 public sealed partial class SceneObject

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Scenes;
 
 /// <summary>
 /// The random generator the whole game shares. Seeded, it repeats the same sequence, which is what

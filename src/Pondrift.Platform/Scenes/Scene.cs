@@ -1,6 +1,6 @@
-using System.Numerics;
+using Pondrift.Platform.Hosting;
 
-namespace Pondrift.Platform;
+namespace Pondrift.Platform.Scenes;
 
 /// <summary>
 /// The objects in play. Objects are made here; look-ups by class search in creation order.
