@@ -223,4 +223,48 @@ public class SpawnerTests
 
         Assert.Equal(new HashSet<int> { 5, 6, 7, 8, 9 }, waits);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Mixing_stores_the_bomb_on_a_1_and_the_side_s_own_object_on_a_0_and_leaves_the_other_side_alone(bool redSide)
+    {
+        var game = new GameHarness();
+        game.StartRun();
+        game.QuietField();
+        var spawner = Managers.Spawner;
+        var own = redSide ? spawner.kırmızı : spawner.mavi;
+        var mixed = redSide ? spawner.red : spawner.blue;
+        var other = redSide ? spawner.blue : spawner.red;
+        var otherFirst = other[0];
+
+        // Nothing else draws while the field is quiet: the first wait, then one draw per store.
+        const int seed = 41;
+        var twin = new GameRandom(seed);
+        game.Engine.Random.Reseed(seed);
+        twin.Range(5, 10);
+        // The square is a template the mixing never stores: put back before each frame, it shows every store.
+        var marker = mixed[1];
+        mixed[0] = marker;
+        spawner.StartMixing(redSide);
+
+        var expected = new List<Template>();
+        var stored = new List<Template>();
+        for (var frame = 0; stored.Count < 20; frame++)
+        {
+            Assert.True(frame < 12 * 120, "the mixing routine keeps storing");
+            game.Frames(1);
+            if (mixed[0] != marker)
+            {
+                expected.Add(twin.Range(0, 2) == 1 ? spawner.bomb : own);
+                stored.Add(mixed[0]);
+                mixed[0] = marker;
+            }
+        }
+
+        Assert.Contains(spawner.bomb, expected);
+        Assert.Contains(own, expected);
+        Assert.Equal(expected, stored);
+        Assert.Same(otherFirst, other[0]);
+    }
 }
