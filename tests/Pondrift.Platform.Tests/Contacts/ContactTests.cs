@@ -156,4 +156,92 @@ public class ContactTests
 
         Assert.Empty(self.Touched);
     }
+
+    public static TheoryData<string, string, float, float, bool> StillPairs() => new()
+    {
+        // First shape at the origin, second at (x, y). "box" is 2 by 2, "box45" the same turned 45
+        // degrees, "bar30" a 4 by 0.2 bar turned 30 degrees, "wide" a 1 by 1 box on an object scaled
+        // 3 by 1, "dot" a circle of radius 0.1, "pip" a 0.2 by 0.2 box, "ball" one of radius 0.5, "tall ball" a ball on an
+        // object scaled 1 by 3,
+        // which stays round at the larger scale.
+        { "box", "box", 1.9f, 0f, true },
+        { "box", "box", 2f, 0f, true },
+        { "box", "box", 2.1f, 0f, false },
+        { "box", "box", 0f, 2.1f, false },
+        { "box", "box45", 2.3f, 0f, true },
+        { "box", "box45", 2.5f, 0f, false },
+        { "bar30", "dot", 1.299f, 0.75f, true },
+        { "bar30", "dot", 1.299f, -0.75f, false },
+        { "bar30", "pip", 1.299f, 0.75f, true },
+        { "bar30", "pip", 1.299f, -0.75f, false },
+        { "pip", "bar30", -1.299f, -0.75f, true },
+        { "pip", "bar30", -1.299f, 0.75f, false },
+        { "box", "ball", 1.3f, 1.3f, true },
+        { "ball", "box", 1.3f, 1.3f, true },
+        { "box", "ball", 1.4f, 1.4f, false },
+        { "ball", "box", 1.4f, 1.4f, false },
+        { "ball", "ball", 0.9f, 0f, true },
+        { "ball", "ball", 0f, -1.1f, false },
+        { "wide", "dot", 1.55f, 0f, true },
+        { "wide", "dot", 0f, 0.65f, false },
+        { "tall ball", "dot", 0f, 1.55f, true },
+        { "tall ball", "dot", 1.55f, 0f, true },
+        { "tall ball", "dot", 1.65f, 0f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StillPairs))]
+    public void Two_still_shapes_touch_when_they_overlap_whatever_their_kind_turn_and_scale(string first, string second, float x, float y, bool touches)
+    {
+        var host = new HeadlessHost();
+        Listener listener = null!;
+        host.Load(scene =>
+        {
+            var a = Shape(scene, "a", first);
+            listener = a.Add<Listener>();
+            Shape(scene, "b", second).LocalPosition = new Vector3(x, y, 0f);
+        });
+
+        host.Frames(2);
+
+        Assert.Equal(touches ? ["b"] : [], listener.Touched);
+    }
+
+    private static SceneObject Shape(Scene scene, string name, string kind)
+    {
+        var o = scene.Create(name);
+        switch (kind)
+        {
+            case "box":
+                TriggerShape.Box(o, new Vector2(2f, 2f));
+                break;
+            case "box45":
+                o.LocalRotation = Euler.ToRotation(0f, 0f, 45f);
+                TriggerShape.Box(o, new Vector2(2f, 2f));
+                break;
+            case "bar30":
+                o.LocalRotation = Euler.ToRotation(0f, 0f, 30f);
+                TriggerShape.Box(o, new Vector2(4f, 0.2f));
+                break;
+            case "wide":
+                o.LocalScale = new Vector3(3f, 1f, 1f);
+                TriggerShape.Box(o, Vector2.One);
+                break;
+            case "pip":
+                TriggerShape.Box(o, new Vector2(0.2f, 0.2f));
+                break;
+            case "dot":
+                TriggerShape.Circle(o, 0.1f);
+                break;
+            case "ball":
+                TriggerShape.Circle(o, 0.5f);
+                break;
+            case "tall ball":
+                o.LocalScale = new Vector3(1f, 3f, 1f);
+                TriggerShape.Circle(o, 0.5f);
+                break;
+        }
+
+        return o;
+    }
 }

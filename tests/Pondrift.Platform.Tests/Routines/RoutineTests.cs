@@ -10,6 +10,23 @@ public class RoutineTests
     {
     }
 
+    /// <summary>Starts one routine from its frame step, the way game components start theirs.</summary>
+    private sealed class Starter : Component
+    {
+        public List<string> Log { get; } = [];
+
+        public bool Began { get; private set; }
+
+        protected internal override void OnFrame()
+        {
+            if (!Began)
+            {
+                Began = true;
+                StartRoutine(Script(Log, Wait.NextFrame, Wait.ForSeconds(0.1f)));
+            }
+        }
+    }
+
     private static (HeadlessHost Host, Owner Owner) Setup(float frameSeconds = 0.1f)
     {
         var host = new HeadlessHost(frameSeconds: frameSeconds);
@@ -164,5 +181,26 @@ public class RoutineTests
             yield return Wait.ForSeconds(0.05f);
             yield return Wait.NextFrame;
         }
+    }
+
+    [Fact]
+    public void A_routine_started_during_a_frame_resumes_only_in_a_later_one_and_the_counts_fall_as_routines_end()
+    {
+        var host = new HeadlessHost(frameSeconds: 0.1f);
+        Starter starter = null!;
+        host.Load(scene => starter = scene.Create("starter").Add<Starter>());
+
+        host.Frame();
+        Assert.True(starter.Began);
+        Assert.Equal(["step0"], starter.Log);
+        Assert.Equal(1, host.Engine.RoutineCount);
+        Assert.Equal(1, starter.RoutineCount);
+
+        host.Frame();
+        Assert.Equal(["step0", "step1"], starter.Log);
+        host.Frame();
+        Assert.Equal(["step0", "step1", "step2"], starter.Log);
+        Assert.Equal(0, host.Engine.RoutineCount);
+        Assert.Equal(0, starter.RoutineCount);
     }
 }

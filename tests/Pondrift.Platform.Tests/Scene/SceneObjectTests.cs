@@ -42,6 +42,46 @@ public class SceneObjectTests
         AssertNear(new Vector3(3f, -4f, 0f), child.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Re_parenting_under_a_scaled_container_keeps_the_world_placement_only_when_asked(bool keep)
+    {
+        var host = new HeadlessHost();
+        SceneObject child = null!, container = null!;
+        host.Load(scene =>
+        {
+            child = scene.Create("child");
+            child.LocalPosition = new Vector3(2f, 12f, 0f);
+            child.LocalRotation = Euler.ToRotation(0f, 0f, 30f);
+            child.LocalScale = new Vector3(3f, 3f, 1f);
+            container = scene.Create("container");
+            container.LocalPosition = new Vector3(-3f, 4f, 0f);
+            container.LocalRotation = Euler.ToRotation(0f, 0f, 90f);
+            container.LocalScale = new Vector3(2f, 4f, 1f);
+        });
+
+        child.SetParent(container, keepWorldPlacement: keep);
+
+        Assert.Same(container, child.Parent);
+        Assert.Contains(child, container.Children);
+        if (keep)
+        {
+            AssertNear(new Vector3(2f, 12f, 0f), child.Position);
+            Assert.Equal(30f, Euler.PlaneAngle(child.Rotation), 3);
+            AssertNear(new Vector3(3f, 3f, 1f), child.WorldScale);
+            AssertNear(new Vector3(1.5f, 0.75f, 1f), child.LocalScale);
+        }
+        else
+        {
+            // The local values stay, so the container's placement now applies on top of them.
+            AssertNear(new Vector3(2f, 12f, 0f), child.LocalPosition);
+            AssertNear(new Vector3(-3f - 48f, 8f, 0f), child.Position);
+            Assert.Equal(120f, Euler.PlaneAngle(child.Rotation), 3);
+            AssertNear(new Vector3(6f, 12f, 1f), child.WorldScale);
+        }
+    }
+
     [Fact]
     public void Moving_along_own_axes_turns_with_the_object()
     {

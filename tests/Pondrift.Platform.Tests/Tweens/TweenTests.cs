@@ -139,4 +139,30 @@ public class TweenTests
         Assert.Equal(5f, target.Position.X);
         Assert.Equal(Ease.OutQuad, old.Easing);
     }
+
+    [Fact]
+    public void A_linear_move_is_halfway_at_half_time_and_a_kill_reaches_only_its_own_object()
+    {
+        var host = new HeadlessHost(frameSeconds: 0.1f);
+        SceneObject target = null!, other = null!;
+        host.Load(scene =>
+        {
+            target = scene.Create("target");
+            other = scene.Create("other");
+        });
+        target.LocalPosition = new Vector3(-4f, 0f, 0f);
+        other.LocalPosition = new Vector3(4f, 0f, 0f);
+        host.Engine.Tweens.MoveX(target, -1.31f, 0.4f).SetEase(Ease.Linear);
+        host.Engine.Tweens.MoveX(other, 1.31f, 0.4f).SetEase(Ease.Linear);
+
+        host.Frames(2);
+        // From a start away from zero, so a blend that ignores where it began shows.
+        Assert.Equal(-2.655f, target.Position.X, 4);
+        Assert.Equal(2.655f, other.Position.X, 4);
+
+        host.Engine.Tweens.KillAll(other);
+        host.Frames(3);
+        Assert.Equal(-1.31f, target.Position.X);
+        Assert.Equal(2.655f, other.Position.X, 4);
+    }
 }

@@ -52,6 +52,10 @@ public sealed class LaunchOptionsTests
     [InlineData("--size", "--size", "540")]
     [InlineData("--size", "--size", "540x960x2")]
     [InlineData("--size", "--size", "-540x960")]
+    [InlineData("--size", "--size", "89x160")]
+    [InlineData("--size", "--size", "90x159")]
+    [InlineData("--size", "--size", "16385x960")]
+    [InlineData("--size", "--size", "540x16385")]
     [InlineData("'abc'", "--fps=abc")]
     [InlineData("'yes'", "--demo", "yes")]
     [InlineData("--speed", "--speed")]
@@ -95,6 +99,34 @@ public sealed class LaunchOptionsTests
         finally
         {
             CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Theory]
+    [InlineData("--speed", "1")]
+    [InlineData("--speed", "8")]
+    [InlineData("--measure", "86400")]
+    [InlineData("--size", "90x160")]
+    [InlineData("--size", "16384x16384")]
+    public void The_limits_themselves_are_good_values(string option, string value)
+    {
+        var (code, lines, started) = Launch(option, value);
+
+        Assert.Equal(0, code);
+        Assert.Empty(lines);
+        Assert.NotNull(started);
+        switch (option)
+        {
+            case "--speed":
+                Assert.Equal(float.Parse(value, CultureInfo.InvariantCulture), started.Speed);
+                break;
+            case "--measure":
+                Assert.Equal(86_400, started.MeasureSeconds);
+                break;
+            default:
+                var sides = value.Split('x');
+                Assert.Equal((int.Parse(sides[0], CultureInfo.InvariantCulture), int.Parse(sides[1], CultureInfo.InvariantCulture)), started.WindowSize);
+                break;
         }
     }
 

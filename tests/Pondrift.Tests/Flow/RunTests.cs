@@ -167,6 +167,25 @@ public class RunTests
     }
 
     [Fact]
+    public void The_time_played_counts_each_run_from_its_own_start_not_from_the_game_s()
+    {
+        var game = new GameHarness();
+        game.Seconds(5f);
+        game.StartRun();
+        game.QuietField();
+        game.Seconds(2f);
+        game.Game.SetState(typeof(MenuState));
+        game.Seconds(3f);
+        game.StartRun();
+        game.QuietField();
+        game.Seconds(1f);
+
+        game.Game.SetState(typeof(MenuState));
+
+        Assert.InRange(game.Game.stats.timeSpent, 2.99f, 3.05f);
+    }
+
+    [Fact]
     public void Leaving_a_run_by_any_route_adds_its_length_to_the_time_played()
     {
         var game = new GameHarness();

@@ -110,4 +110,28 @@ public class CarTests
         Assert.Equal(endX, probe.Position.X);
         Assert.Equal(0f, Euler.PlaneAngle(probe.Rotation), 3);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_complete_move_leaves_the_car_ready_to_tilt_again_on_the_next(bool red)
+    {
+        var game = new GameHarness();
+        game.StartRun();
+        game.QuietField();
+        var car = red ? game.Red : game.Blue;
+        var sign = red ? 1f : -1f;
+
+        // Out and back twice: a tilt flag left set by one move would straighten the next one as it leaves.
+        for (var move = 0; move < 4; move++)
+        {
+            var right = car.Object.Position.X == car.leftLane;
+            car.ChangeLane();
+            game.Frames(12);
+            Assert.Equal((right ? -25f : 25f) * sign, Euler.PlaneAngle(car.Object.Rotation), 1);
+            game.SettleCars();
+            Assert.Equal(right ? car.rightLane : car.leftLane, car.Object.Position.X);
+            Assert.Equal(0f, Euler.PlaneAngle(car.Object.Rotation), 3);
+        }
+    }
 }

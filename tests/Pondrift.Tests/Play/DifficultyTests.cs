@@ -53,4 +53,23 @@ public class DifficultyTests
 
         Assert.Equal(1f, difficulty.spawnInterval);
     }
+
+    [Theory]
+    [InlineData(33f, 34f, 10f)]
+    [InlineData(34f, 35f, 11f)]
+    public void With_a_negative_step_the_speed_rises_only_once_the_interval_is_above_34(float intervalBefore, float intervalAfter, float speedAfter)
+    {
+        var game = new GameHarness();
+        game.StartRun();
+        game.QuietField();
+        var difficulty = Managers.Difficulty;
+        difficulty.difficultyModifier = -1f;
+        difficulty.spawnInterval = intervalBefore;
+        Managers.Score.currentScore = 30;
+
+        difficulty.IncreaseDifficulty();
+
+        Assert.Equal(intervalAfter, difficulty.spawnInterval);
+        Assert.Equal(speedAfter, difficulty.obstacleSpeed);
+    }
 }

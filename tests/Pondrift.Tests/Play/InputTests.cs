@@ -35,6 +35,8 @@ public class InputTests
         { InputMethod.TouchInput, "finger middle", false, true },
         { InputMethod.TouchInput, "finger crosses to the right", false, true },
         { InputMethod.TouchInput, "finger held", false, false },
+        { InputMethod.TouchInput, "two fingers lifted, one on each half", true, true },
+        { InputMethod.TouchInput, "one finger lifted, one put down", true, false },
         { InputMethod.TouchInput, "left key", false, false },
     };
 
@@ -74,6 +76,14 @@ public class InputTests
                 game.Frames(1);
                 input.FingerMoved(4, new Vector2(400f, 400f));
                 input.FingerUp(4, new Vector2(400f, 400f));
+                break;
+            case "two fingers lifted, one on each half":
+                game.Tap(100f, finger: 4);
+                game.Tap(400f, finger: 5);
+                break;
+            case "one finger lifted, one put down":
+                input.FingerDown(5, new Vector2(400f, 300f));
+                game.Tap(100f, finger: 4);
                 break;
             case "finger held":
                 input.FingerDown(4, new Vector2(100f, 400f));
@@ -184,5 +194,21 @@ public class InputTests
         game.Host.Input.KeyTap(Key.Right);
 
         Assert.Equal((false, true), Moved(game));
+    }
+
+    [Theory]
+    [InlineData(1080, 539.5f, false)]
+    [InlineData(1080, 540f, true)]
+    [InlineData(1081, 539.9f, false)]
+    [InlineData(1081, 540f, true)]
+    [InlineData(1081, 540.5f, true)]
+    public void The_halves_meet_at_half_the_width_rounded_down_so_an_odd_middle_column_is_the_right_half_s(int width, float x, bool blue)
+    {
+        var game = RunWith(InputMethod.TouchInput);
+        game.Engine.Screen.Resize(width, 1920);
+
+        game.Tap(x);
+
+        Assert.Equal((!blue, blue), Moved(game));
     }
 }

@@ -104,4 +104,64 @@ public class ObstacleTests
         Assert.Equal(1, game.Analytics.Events.Count(e => e.Name == "Score"));
         Assert.Equal(1, game.Audio.Played.Count(c => c == "lose"));
     }
+
+    public enum Ending
+    {
+        KeepsFalling,
+        AfterOneSecond,
+        FadesOut,
+    }
+
+    public static TheoryData<string, string, bool, Ending> Contacts() => new()
+    {
+        { "Red Circle", "END", true, Ending.AfterOneSecond },
+        { "Red Circle", "Bombs", false, Ending.KeepsFalling },
+        { "Red Circle", "Lane", false, Ending.KeepsFalling },
+        { "Red Square", "Bombs", true, Ending.FadesOut },
+        { "Red Square", "END", false, Ending.AfterOneSecond },
+        { "Red Square", "", false, Ending.KeepsFalling },
+    };
+
+    [Theory]
+    [MemberData(nameof(Contacts))]
+    public void What_a_touch_means_depends_on_the_object_s_kind_and_the_other_s_tag(string template, string tag, bool endsRun, Ending ending)
+    {
+        var game = Quiet();
+        var spawner = Managers.Spawner;
+        var source = template == "Red Circle" ? spawner.red[0] : spawner.red[1];
+        Assert.Equal(template, source.Name);
+        // A lane no car stands in, a tagged bar across it, and the object outside the field's container,
+        // so the clearing at the end of a run does not take it and its own ending can be watched.
+        var bar = game.Host.Scene.Create("Bar");
+        bar.Tag = tag;
+        bar.LocalPosition = new System.Numerics.Vector3(Constants.LR, 0f, 0f);
+        TriggerShape.Box(bar, new System.Numerics.Vector2(2f, 0.4f));
+        var token = game.Host.Scene.Copy(source, new System.Numerics.Vector3(Constants.LR, 1f, 0f), System.Numerics.Quaternion.Identity);
+        var sprite = token.Get<Sprite>()!;
+
+        // At 10 units a second the object reaches the bar within 0.1 s and is well past it at 0.3 s.
+        game.Seconds(0.3f);
+        Assert.Equal(endsRun, game.Game.State is GameOverState);
+        Assert.Equal(0, Managers.Score.currentScore);
+        switch (ending)
+        {
+            case Ending.KeepsFalling:
+                game.Seconds(0.6f);
+                Assert.True(token.Exists);
+                Assert.Equal(1f, sprite.Colour.a);
+                break;
+            case Ending.AfterOneSecond:
+                game.Seconds(0.6f);
+                Assert.True(token.Exists);
+                Assert.Equal(1f, sprite.Colour.a);
+                game.Seconds(0.3f);
+                Assert.False(token.Exists);
+                break;
+            case Ending.FadesOut:
+                Assert.InRange(sprite.Colour.a, 0.01f, 0.99f);
+                game.Seconds(0.2f);
+                Assert.False(token.Exists);
+                break;
+        }
+    }
 }

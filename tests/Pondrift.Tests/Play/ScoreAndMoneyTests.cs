@@ -172,4 +172,24 @@ public class ScoreAndMoneyTests
         Assert.Equal(3, bare.money);
         Assert.Equal(0, Managers.Score.money);
     }
+
+    [Fact]
+    public void The_in_game_label_shows_each_point_as_it_is_caught_and_a_new_run_starts_it_at_0()
+    {
+        var game = new GameHarness();
+        game.StartRun();
+        game.QuietField();
+        var label = Managers.UI.inGameUI.score;
+        for (var point = 1; point <= 2; point++)
+        {
+            var circle = game.Drop(Managers.Spawner.red[0], game.Red.Object.Position.X, game.Red.Object.Position.Y + 1.5f);
+            Assert.True(game.RunUntil(() => !circle.Exists, maxSeconds: 1f));
+            Assert.Equal(point.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+        }
+
+        game.Game.SetState(typeof(GameOverState));
+        game.StartRun();
+
+        Assert.Equal("0", label.Text);
+    }
 }

@@ -128,4 +128,143 @@ public class SpawnerTests
         Assert.Equal(new HashSet<Template> { spawner.bomb, spawner.kırmızı }, seen);
         Assert.Same(spawner.mavi, spawner.blue[0]);
     }
+
+    private static (float X, string Name) Predicted(GameRandom twin, bool redSide, bool laneFirst)
+    {
+        var spawner = Managers.Spawner;
+        var first = twin.Range(0, 2);
+        var second = twin.Range(0, 2);
+        var (lane, index) = laneFirst ? (first, second) : (second, first);
+        var x = redSide ? (lane == 0 ? Constants.LL : Constants.LR) : (lane == 0 ? Constants.RL : Constants.RR);
+        return (x, (redSide ? spawner.red : spawner.blue)[index].Name);
+    }
+
+    [Fact]
+    public void Each_spawn_draws_its_lane_before_its_template()
+    {
+        var game = new GameHarness();
+        game.StartRun();
+        game.QuietField();
+        Managers.Score.currentScore = 20;
+
+        // The same seed in a second generator foretells the spawner's draws, as long as nothing else draws
+        // during the run: the two first waits, then a lane and a template for each spawn in time order.
+        const int seed = 77;
+        game.Engine.Random.Reseed(seed);
+        Managers.Spawner.StartSpawning();
+        var laneFirst = new List<(float X, string Name)>();
+        var indexFirst = new List<(float X, string Name)>();
+        foreach (var (order, list) in new[] { (true, laneFirst), (false, indexFirst) })
+        {
+            var twin = new GameRandom(seed);
+            var redWait = twin.Range(0f, 1f);
+            var blueWait = twin.Range(0f, 1f);
+            // Far enough apart that the two sides take turns, never waking in one frame.
+            Assert.InRange(MathF.Abs(redWait - blueWait), 0.05f, 0.95f);
+            for (var i = 0; i < 16; i++)
+            {
+                list.Add(Predicted(twin, redSide: (i % 2 == 0) == (redWait < blueWait), order));
+            }
+        }
+
+        Assert.NotEqual(indexFirst, laneFirst);
+
+        var seen = new HashSet<int>();
+        var spawned = new List<(float X, string Name)>();
+        while (spawned.Count < 16)
+        {
+            Assert.True(game.Engine.Clock.Time < 20f, "the spawner keeps spawning");
+            Managers.Score.currentScore = 20;
+            game.Frames(1);
+            foreach (var child in game.Falling)
+            {
+                if (seen.Add(child.Id))
+                {
+                    spawned.Add((child.Position.X, child.Name));
+                }
+
+                if (child.Position.Y < 4f)
+                {
+                    child.Destroy();
+                }
+            }
+        }
+
+        Assert.Equal(laneFirst, spawned.Take(16).ToList());
+    }
+
+    [Fact]
+    public void The_mixing_routine_first_waits_a_whole_number_of_seconds_from_5_to_9()
+    {
+        var game = new GameHarness(seed: 3);
+        game.StartRun();
+        game.QuietField();
+        var spawner = Managers.Spawner;
+        // Neither template the mixing stores, so its first store shows when it woke.
+        var marker = spawner.red[1];
+        var waits = new HashSet<int>();
+
+        for (var round = 0; round < 40; round++)
+        {
+            spawner.red[0] = marker;
+            spawner.StartMixing(redSide: true);
+            var frames = 0;
+            while (spawner.red[0] == marker)
+            {
+                game.Frames(1);
+                Assert.True(++frames < 11 * 120, "the mixing routine woke");
+            }
+
+            var seconds = frames * GameHarness.Frame;
+            Assert.Equal(MathF.Round(seconds), seconds, 0.02f);
+            waits.Add((int)MathF.Round(seconds));
+            spawner.StopAllRoutines();
+        }
+
+        Assert.Equal(new HashSet<int> { 5, 6, 7, 8, 9 }, waits);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Mixing_stores_the_bomb_on_a_1_and_the_side_s_own_object_on_a_0_and_leaves_the_other_side_alone(bool redSide)
+    {
+        var game = new GameHarness();
+        game.StartRun();
+        game.QuietField();
+        var spawner = Managers.Spawner;
+        var own = redSide ? spawner.kırmızı : spawner.mavi;
+        var mixed = redSide ? spawner.red : spawner.blue;
+        var other = redSide ? spawner.blue : spawner.red;
+        var otherFirst = other[0];
+
+        // Nothing else draws while the field is quiet: the first wait, then one draw per store.
+        const int seed = 41;
+        var twin = new GameRandom(seed);
+        game.Engine.Random.Reseed(seed);
+        twin.Range(5, 10);
+        // The square is a template the mixing never stores: put back before each frame, it shows every store.
+        var marker = mixed[1];
+        mixed[0] = marker;
+        spawner.StartMixing(redSide);
+
+        var expected = new List<Template>();
+        var stored = new List<Template>();
+        for (var frame = 0; stored.Count < 20; frame++)
+        {
+            Assert.True(frame < 12 * 120, "the mixing routine keeps storing");
+            game.Frames(1);
+            if (mixed[0] != marker)
+            {
+                expected.Add(twin.Range(0, 2) == 1 ? spawner.bomb : own);
+                stored.Add(mixed[0]);
+                mixed[0] = marker;
+            }
+        }
+
+        Assert.Contains(spawner.bomb, expected);
+        Assert.Contains(own, expected);
+        Assert.Equal(expected, stored);
+        Assert.Same(otherFirst, other[0]);
+    }
 }
