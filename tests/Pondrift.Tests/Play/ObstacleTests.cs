@@ -1,3 +1,4 @@
+using Pondrift.Platform.Contacts;
 using Pondrift.Platform.Drawing;
 
 namespace Pondrift.Tests;
