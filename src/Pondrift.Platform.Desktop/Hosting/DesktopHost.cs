@@ -154,6 +154,7 @@ public sealed partial class DesktopHost : Game
         if (_paused)
         {
             _said.Line(FormattableString.Invariant($"resumed at game time {Engine.Clock.TimeExact:F3} s"));
+            Engine.NoteHostResume();
         }
 
         _paused = false;

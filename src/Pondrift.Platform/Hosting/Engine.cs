@@ -116,6 +116,15 @@ public sealed class Engine
 
     public ProductInfo Product { get; }
 
+    /// <summary>
+    /// Raised when the host lets the game go on after standing it still (the window lost the focus),
+    /// before the next frame runs: a run can then give the player a moment before it moves again.
+    /// </summary>
+    public event Action? HostResumed;
+
+    /// <summary>The host calls this when it lets the game go on again after standing it still.</summary>
+    public void NoteHostResume() => HostResumed?.Invoke();
+
     /// <summary>The running routines, for tests and diagnostics.</summary>
     public int RoutineCount => Routines.Count;
 

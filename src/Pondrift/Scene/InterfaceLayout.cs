@@ -54,6 +54,7 @@ public static class InterfaceLayout
         host.settingsPopUp = SettingsPopUp(kit, canvas);
         ui.popUps = host;
         ui.inGameUI.gameOverPopUp = host.gameOverPopUp;
+        PauseCard(kit, canvas);
         AboutPanel(kit, canvas, ui.setpanel.Get<SettingMenu>()!);
     }
 
@@ -215,6 +216,31 @@ public static class InterfaceLayout
         kit.Label(share.Object, "Caption", "Paylaş", InterfaceKit.Bottom, new Vector2(0f, -84f), new Vector2(260f, 60f), 44f, Muted);
         share.Object.SetActive(false);
         return popUp;
+    }
+
+    /// <summary>
+    /// The card Esc brings up in a run, laid out as the game-over pop-up is, and the count that follows
+    /// it, big in the middle of the field. Its home button is the in-game one's handler.
+    /// </summary>
+    private static void PauseCard(InterfaceKit kit, SceneObject canvas)
+    {
+        var size = new Vector2(880f, 760f);
+        var card = PopUpPanel(kit, canvas, "Pause", size, "DURAKLATILDI");
+        var holder = card.Parent!;
+        // On the canvas, which is always up: the holder is hidden while the run moves.
+        var pause = canvas.Add<PauseCard>();
+        pause.card = card;
+
+        var resume = kit.IconButton(card, "Resume Button", "icon-play", InterfaceKit.Bottom, new Vector2(0f, 230f), 230f, Accent, AccentInk);
+        resume.Bind(pause.Resume);
+        kit.Label(card, "Resume Caption", "DEVAM", InterfaceKit.Bottom, new Vector2(0f, 75f), new Vector2(300f, 60f), 44f, Muted);
+
+        var home = kit.IconButton(card, "Pause Home Button", "icon-home", InterfaceKit.Bottom, new Vector2(-270f, 230f), ChipSize, Chip, Ink);
+        home.Bind(pause.Leave).Bind(home.Object.Add<HomeButton>().IGHome);
+        kit.Label(card, "Home Caption", "ANA MENÜ", InterfaceKit.Bottom, new Vector2(-270f, 75f), new Vector2(260f, 60f), 44f, Muted);
+
+        pause.count = kit.Label(holder, "Count", "3", InterfaceKit.Centre, new Vector2(0f, 200f), new Vector2(600f, 460f), 400f, Ink);
+        pause.count.Object.SetActive(false);
     }
 
     private static SceneObject StatisticsPopUp(InterfaceKit kit, SceneObject canvas)
