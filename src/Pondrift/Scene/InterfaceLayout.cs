@@ -219,25 +219,25 @@ public static class InterfaceLayout
     }
 
     /// <summary>
-    /// The card Esc brings up in a run, laid out as the game-over pop-up is, and the count that follows
+    /// The card Esc brings up in a run, with its buttons as the game-over pop-up has them, and the count that follows
     /// it, big in the middle of the field. Its home button is the in-game one's handler.
     /// </summary>
     private static void PauseCard(InterfaceKit kit, SceneObject canvas)
     {
-        var size = new Vector2(880f, 760f);
+        var size = new Vector2(880f, 620f);
         var card = PopUpPanel(kit, canvas, "Pause", size, "DURAKLATILDI");
         var holder = card.Parent!;
         // On the canvas, which is always up: the holder is hidden while the run moves.
         var pause = canvas.Add<PauseCard>();
         pause.card = card;
 
-        var resume = kit.IconButton(card, "Resume Button", "icon-play", InterfaceKit.Bottom, new Vector2(0f, 230f), 230f, Accent, AccentInk);
+        var resume = kit.IconButton(card, "Resume Button", "icon-play", InterfaceKit.Bottom, new Vector2(120f, 200f), 230f, Accent, AccentInk);
         resume.Bind(pause.Resume);
-        kit.Label(card, "Resume Caption", "DEVAM", InterfaceKit.Bottom, new Vector2(0f, 75f), new Vector2(300f, 60f), 44f, Muted);
+        kit.Label(card, "Resume Caption", "DEVAM", InterfaceKit.Bottom, new Vector2(120f, 45f), new Vector2(300f, 60f), 44f, Muted);
 
-        var home = kit.IconButton(card, "Pause Home Button", "icon-home", InterfaceKit.Bottom, new Vector2(-270f, 230f), ChipSize, Chip, Ink);
+        var home = kit.IconButton(card, "Pause Home Button", "icon-home", InterfaceKit.Bottom, new Vector2(-190f, 200f), ChipSize, Chip, Ink);
         home.Bind(pause.Leave).Bind(home.Object.Add<HomeButton>().IGHome);
-        kit.Label(card, "Home Caption", "ANA MENÜ", InterfaceKit.Bottom, new Vector2(-270f, 75f), new Vector2(260f, 60f), 44f, Muted);
+        kit.Label(card, "Home Caption", "ANA MENÜ", InterfaceKit.Bottom, new Vector2(-190f, 45f), new Vector2(260f, 60f), 44f, Muted);
 
         pause.count = kit.Label(holder, "Count", "3", InterfaceKit.Centre, new Vector2(0f, 200f), new Vector2(600f, 460f), 400f, Ink);
         pause.count.Object.SetActive(false);

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Drawing;
+using Pondrift.Desktop.Tests.Support;
+using Pondrift.Platform.Imaging;
+using Xunit.Abstractions;
+
+namespace Pondrift.Desktop.Tests;
+
+/// <summary>
+/// Esc in a run in the real window under Xvfb: the card comes up over a field that stands still, Esc
+/// again counts back in, and the field moves once the count is over; Esc never closes the game.
+/// </summary>
+/// <remarks>Rectangles are the interface's layout (1080 × 1920 canvas, y up) at the 540 × 960 window.</remarks>
+public sealed class PauseWindowTests : IDisposable
+{
+    private static readonly (byte R, byte G, byte B) Accent = (255, 196, 58);
+    private static readonly (byte R, byte G, byte B) PopUpFace = (38, 46, 104);
+    private static readonly (byte R, byte G, byte B) White = (255, 255, 255);
+
+    private static readonly Rectangle StartButton = OnCanvas(540, 1060, 640, 230);
+    private static readonly Rectangle KeyboardChip = OnCanvas(320, 540, 190, 210);
+    private static readonly Rectangle InGameScore = OnCanvas(540, 1796, 700, 230);
+    private static readonly Rectangle Card = OnCanvas(540, 1000, 880, 620);
+    private static readonly Rectangle ResumeButton = OnCanvas(660, 890, 230, 230);
+    private static readonly Rectangle Count = OnCanvas(540, 1160, 600, 460);
+
+    // The field above and below the count, where the falling objects and the cars are.
+    private static readonly Rectangle[] Field = [new(0, 0, 540, 260), new(0, 500, 540, 460)];
+
+    private readonly string _work = Directory.CreateTempSubdirectory("pondrift-pause-window-").FullName;
+    private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
+    private readonly string? _screenshots = Environment.GetEnvironmentVariable("PONDRIFT_SCREENSHOTS");
+    private readonly ITestOutputHelper _output;
+
+    public PauseWindowTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_work, recursive: true);
+    }
+
+    [Fact]
+    public void Esc_holds_the_run_under_the_card_and_Esc_again_counts_back_in_before_the_field_moves()
+    {
+        using var game = GameProcess.Start(_display, _work, "--size", "540x960", "--seed", "2");
+        var x11 = new X11Tools(_display.Display);
+        var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
+        RgbImage Capture() => x11.CaptureWindow(window);
+        void Click(Rectangle target) => x11.ClickAt(window, target.X + (target.Width / 2), target.Y + (target.Height / 2));
+
+        WaitFor(Capture, frame => Share(frame, StartButton, Accent) > 0.7, "the menu", TimeSpan.FromSeconds(10));
+        Click(KeyboardChip);
+        Click(StartButton);
+        WaitFor(Capture, frame => frame.CountNear(InGameScore, White.R, White.G, White.B, 12) > 200, "the run's score label");
+
+        // The score label takes a second to slide in; the card is pictured over a settled screen.
+        Thread.Sleep(1000);
+        x11.KeyTap("Escape");
+        var paused = WaitFor(Capture, frame => Share(frame, Card, PopUpFace) > 0.3 && Share(frame, ResumeButton, Accent) > 0.4, "the pause card");
+        Thread.Sleep(700);
+        var stillPaused = Capture();
+        Assert.Equal(0, Changed(paused, stillPaused, Card));
+        Save(stillPaused, "pause.png");
+
+        x11.KeyTap("Escape");
+        var resumedAt = Stopwatch.StartNew();
+        var counting = WaitFor(Capture, frame => Share(frame, Card, PopUpFace) < 0.05 && frame.CountNear(Count, White.R, White.G, White.B, 12) > 500, "the count after Esc");
+        var moved = Waits.ForFrame(Capture, "the field moving after the count", frame => Field.Sum(area => Changed(counting, frame, area)) > 50, TimeSpan.FromSeconds(10));
+        var held = resumedAt.Elapsed;
+        _output.WriteLine($"the field stood still for {held.TotalSeconds:F2} s after Esc; count ink {counting.CountNear(Count, White.R, White.G, White.B, 12)} px, gone after: {moved.CountNear(Count, White.R, White.G, White.B, 12)} px");
+        Assert.InRange(held.TotalSeconds, 2.6, 6.0);
+
+        Assert.False(game.HasExited, "Esc closed the game");
+        X11WindowCloser.RequestClose(_display.Display, window);
+        Waits.ForExit(game);
+        Assert.Equal(0, game.ExitCode);
+    }
+
+    private static Rectangle OnCanvas(int x, int y, int width, int height) =>
+        new((x - (width / 2)) / 2, (1920 - y - (height / 2)) / 2, width / 2, height / 2);
+
+    private static double Share(RgbImage frame, Rectangle area, (byte R, byte G, byte B) colour) =>
+        (double)frame.CountNear(area, colour.R, colour.G, colour.B, 12) / (area.Width * area.Height);
+
+    /// <summary>Pixels of the area that are not the same in the two frames.</summary>
+    private static int Changed(RgbImage a, RgbImage b, Rectangle area)
+    {
+        var changed = 0;
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            for (var x = area.Left; x < area.Right; x++)
+            {
+                changed += a.GetPixel(x, y) == b.GetPixel(x, y) ? 0 : 1;
+            }
+        }
+
+        return changed;
+    }
+
+    private static RgbImage WaitFor(Func<RgbImage> capture, Func<RgbImage, bool> condition, string awaited, TimeSpan? timeout = null) =>
+        Waits.ForFrame(capture, awaited, condition, timeout ?? TimeSpan.FromSeconds(5));
+
+    private void Save(RgbImage frame, string name)
+    {
+        if (string.IsNullOrEmpty(_screenshots))
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(_screenshots);
+        File.WriteAllBytes(Path.Combine(_screenshots, name), PngEncoder.EncodeRgb(frame.Rgb, frame.Width, frame.Height));
+    }
+}
