@@ -60,7 +60,8 @@ public sealed class PauseWindowTests : IDisposable
         var paused = WaitFor(Capture, frame => Share(frame, Card, PopUpFace) > 0.3 && Share(frame, ResumeButton, Accent) > 0.4, "the pause card");
         Thread.Sleep(700);
         var stillPaused = Capture();
-        Assert.Equal(0, Changed(paused, stillPaused, Card));
+        // Nothing anywhere in the window moves under the card: not the field behind the dim, not the card.
+        Assert.Equal(0, Changed(paused, stillPaused, new Rectangle(0, 0, paused.Width, paused.Height)));
         Save(stillPaused, "pause.png");
 
         x11.KeyTap("Escape");

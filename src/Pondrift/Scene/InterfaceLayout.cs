@@ -236,7 +236,7 @@ public static class InterfaceLayout
         kit.Label(card, "Resume Caption", "DEVAM", InterfaceKit.Bottom, new Vector2(120f, 45f), new Vector2(300f, 60f), 44f, Muted);
 
         var home = kit.IconButton(card, "Pause Home Button", "icon-home", InterfaceKit.Bottom, new Vector2(-190f, 200f), ChipSize, Chip, Ink);
-        home.Bind(pause.Leave).Bind(home.Object.Add<HomeButton>().IGHome);
+        home.Bind(home.Object.Add<HomeButton>().IGHome);
         kit.Label(card, "Home Caption", "ANA MENÜ", InterfaceKit.Bottom, new Vector2(-190f, 45f), new Vector2(260f, 60f), 44f, Muted);
 
         pause.count = kit.Label(holder, "Count", "3", InterfaceKit.Centre, new Vector2(0f, 200f), new Vector2(600f, 460f), 400f, Ink);

@@ -31,7 +31,7 @@ public sealed class PauseCard : Component
     {
         if (!InRun)
         {
-            // A run can end under the count (the in-game home button is not covered by it).
+            // The card's home button ends the run, and so can the in-game one under the count: time goes again.
             if (step != PauseStep.Playing)
             {
                 Release();
@@ -79,12 +79,6 @@ public sealed class PauseCard : Component
         Managers.Audio.PlayUIClick();
         CountIn();
     }
-
-    /// <summary>
-    /// The way home from the card: lets time go again first, so the menu's own slides run; the
-    /// in-game home handler bound after it ends the run.
-    /// </summary>
-    public void Leave() => Release();
 
     /// <summary>
     /// Held before the next frame runs, so the field does not take a step first; a count under way

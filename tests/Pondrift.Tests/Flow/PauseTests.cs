@@ -178,14 +178,20 @@ public class PauseTests
         var game = new GameHarness();
         game.SettleMenu();
 
-        Escape(game);
-        game.Frames(30);
+        foreach (var frames in new[] { 0, 30 })
+        {
+            if (frames == 0)
+            {
+                Escape(game);
+            }
 
-        Assert.IsType<MenuState>(game.Game.State);
-        Assert.False(game.Game.isGameActive);
-        Assert.Equal(PauseStep.Playing, Card(game).Step);
-        Assert.False(game.Named("Pause Holder").ActiveSelf);
-        Assert.Equal(1f, game.Engine.Clock.TimeScale);
+            game.Frames(frames);
+            Assert.IsType<MenuState>(game.Game.State);
+            Assert.False(game.Game.isGameActive);
+            Assert.Equal(PauseStep.Playing, Card(game).Step);
+            Assert.False(game.Named("Pause Holder").ActiveSelf);
+            Assert.Equal(1f, game.Engine.Clock.TimeScale);
+        }
 
         game.Press("Start Button");
         game.Seconds(0.5f);
