@@ -1,3 +1,4 @@
+using Pondrift.Platform.Hosting;
 using Pondrift.Platform.Input;
 using Pondrift.Platform.Scenes;
 using Pondrift.Platform.UI;
