@@ -13,7 +13,8 @@ namespace Pondrift.Platform.Desktop.Input;
 /// </summary>
 /// <remarks>
 /// Steps: <c>attach</c>, <c>detach</c>, <c>tap BUTTON</c> (down and up within one frame), <c>press
-/// BUTTON</c>, <c>release BUTTON</c>, <c>axis AXIS VALUE</c>. Buttons and axes carry SDL's names for a
+/// BUTTON</c>, <c>release BUTTON</c>, <c>axis AXIS VALUE</c>; each makes its own event at once, so two steps read in
+/// one frame still both happen. Buttons and axes carry SDL's names for a
 /// pad it does not know, which it maps in this order: a b x y back guide start leftstick rightstick
 /// leftshoulder rightshoulder dpup dpdown dpleft dpright; leftx lefty rightx righty lefttrigger
 /// righttrigger. Triggers rest at -32768.
@@ -105,9 +106,12 @@ internal sealed class VirtualPadScript : IDisposable
                 break;
             case "press" or "release" when words.Length == 2 && _joystick != 0:
                 SdlNative.SDL_JoystickSetVirtualButton(_joystick, Array.IndexOf(Buttons, words[1]), words[0] == "press" ? (byte)1 : (byte)0);
+                // Each step is an event of its own, even when two of them are read in one frame.
+                SdlNative.SDL_JoystickUpdate();
                 break;
             case "axis" when words.Length == 3 && _joystick != 0:
                 SdlNative.SDL_JoystickSetVirtualAxis(_joystick, Array.IndexOf(Axes, words[1]), short.Parse(words[2], CultureInfo.InvariantCulture));
+                SdlNative.SDL_JoystickUpdate();
                 break;
             default:
                 _said.Line("virtual controller: cannot do '" + line + "'");
