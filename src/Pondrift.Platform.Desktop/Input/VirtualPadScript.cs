@@ -61,9 +61,17 @@ internal sealed class VirtualPadScript : IDisposable
     public void Frame()
     {
         int read;
+        var any = false;
         while ((read = _file.Read(_buffer, 0, _buffer.Length)) > 0)
         {
             _partial.Append(Encoding.UTF8.GetString(_buffer, 0, read));
+            any = true;
+        }
+
+        // A frame with no new step costs nothing.
+        if (!any)
+        {
+            return;
         }
 
         var text = _partial.ToString();
