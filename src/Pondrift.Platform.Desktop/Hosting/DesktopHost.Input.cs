@@ -6,7 +6,7 @@ using XnaKeys = Microsoft.Xna.Framework.Input.Keys;
 
 namespace Pondrift.Platform.Desktop.Hosting;
 
-/// <summary>Keys and pointers, from MonoGame's key events and SDL's event watch into the engine's input queue.</summary>
+/// <summary>Keys and pointers (controllers are in DesktopHost.Pads), from MonoGame's key events and SDL's event watch into the engine's input queue.</summary>
 public sealed partial class DesktopHost
 {
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
@@ -19,6 +19,12 @@ public sealed partial class DesktopHost
         if (e.Key == XnaKeys.F11 || (e.Key == XnaKeys.Enter && _altHeld))
         {
             ToggleFullScreen();
+            return;
+        }
+
+        if (_pausedByPad)
+        {
+            ResumeFromPad();
             return;
         }
 

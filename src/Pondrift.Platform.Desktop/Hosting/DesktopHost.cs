@@ -78,6 +78,7 @@ public sealed partial class DesktopHost : Game
     {
         base.Initialize();
         _pointerWatch = new SdlEventWatch();
+        _padScript = VirtualPadScript.FromEnvironment(_said);
         _realTouches = SdlNative.SDL_GetNumTouchDevices() > 0;
         Engine.Input.MouseActsAsTouch = !_realTouches;
         if (_options.WindowSize is null)
@@ -100,7 +101,7 @@ public sealed partial class DesktopHost : Game
         _interface = new InterfaceRenderer(textures, assets.Font(_options.DefaultFont), _said);
     }
 
-    /// <summary>True while the window does not have the focus: nothing in the game moves.</summary>
+    /// <summary>True while the window does not have the focus, or the controller in use was pulled out: nothing in the game moves.</summary>
     public bool IsPaused => _paused;
 
     protected override void Update(GameTime gameTime)
@@ -118,6 +119,7 @@ public sealed partial class DesktopHost : Game
         if (_paused)
         {
             ForwardPointerEvents();
+            ForwardPadEvents();
             Engine.Input.Queue.Clear();
             base.Update(gameTime);
             return;
@@ -129,6 +131,7 @@ public sealed partial class DesktopHost : Game
         }
 
         ForwardPointerEvents();
+        ForwardPadEvents();
         Engine.Step(seconds);
         base.Update(gameTime);
     }
@@ -158,6 +161,7 @@ public sealed partial class DesktopHost : Game
         }
 
         _paused = false;
+        _pausedByPad = false;
         base.OnActivated(sender, args);
     }
 
@@ -262,6 +266,7 @@ public sealed partial class DesktopHost : Game
     {
         if (disposing)
         {
+            ClosePads();
             _pointerWatch?.Dispose();
             _batch?.Dispose();
         }

@@ -18,13 +18,18 @@ namespace Pondrift.Platform.Desktop.Input;
 /// thread that pushes an event, so the queue is locked. Events are kept in a fixed ring: nothing is
 /// allocated per event. When the game stops draining and the ring fills, newer events are dropped and
 /// counted rather than overwriting older ones: what the game reads is always an unbroken run from the
-/// oldest event on, never a press whose release was overwritten behind it.
+/// oldest event on, never a press whose release was overwritten behind it. Game-controller events
+/// go into a second ring of their own, so a pad's stick cannot crowd out a click, nor the reverse.
 /// </remarks>
 internal sealed unsafe class SdlEventWatch : IDisposable
 {
     public const int DefaultCapacity = 512;
+    public const int PadCapacity = 128;
 
     private readonly RawPointerEvent[] ring;
+    private readonly RawPadEvent[] padRing = new RawPadEvent[PadCapacity];
+    private int padHead;
+    private int padCount;
     private readonly Lock gate = new();
     private GCHandle self;
     private int head;
@@ -105,6 +110,24 @@ internal sealed unsafe class SdlEventWatch : IDisposable
             }
 
             count -= taken;
+            return taken;
+        }
+    }
+
+    /// <summary>Moves as many waiting controller events as fit into <paramref name="into"/>, oldest first.</summary>
+    /// <returns>The number of events written.</returns>
+    public int DrainPads(Span<RawPadEvent> into)
+    {
+        lock (gate)
+        {
+            var taken = Math.Min(padCount, into.Length);
+            for (var i = 0; i < taken; i++)
+            {
+                into[i] = padRing[padHead];
+                padHead = (padHead + 1) % padRing.Length;
+            }
+
+            padCount -= taken;
             return taken;
         }
     }
@@ -194,12 +217,86 @@ internal sealed unsafe class SdlEventWatch : IDisposable
         }
     }
 
-    /// <summary>Decodes one SDL_Event and queues it if it is a pointer event.</summary>
+    /// <summary>
+    /// Reads one game-controller SDL_Event: type u32@0, which i32@8 (an instance id, but the device index
+    /// for an added controller), button or axis u8@12, button state u8@13, axis value i16@16.
+    /// </summary>
+    /// <returns>False for events that are not game-controller events.</returns>
+    internal static bool TryDecodePad(ReadOnlySpan<byte> sdlEvent, out RawPadEvent padEvent)
+    {
+        padEvent = default;
+        if (sdlEvent.Length < 20)
+        {
+            return false;
+        }
+
+        var type = BinaryPrimitives.ReadUInt32LittleEndian(sdlEvent);
+        RawPadKind kind;
+        switch (type)
+        {
+            case SdlNative.SDL_CONTROLLERAXISMOTION:
+                kind = RawPadKind.Axis;
+                break;
+            case SdlNative.SDL_CONTROLLERBUTTONDOWN:
+                kind = RawPadKind.ButtonDown;
+                break;
+            case SdlNative.SDL_CONTROLLERBUTTONUP:
+                kind = RawPadKind.ButtonUp;
+                break;
+            case SdlNative.SDL_CONTROLLERDEVICEADDED:
+                kind = RawPadKind.Added;
+                break;
+            case SdlNative.SDL_CONTROLLERDEVICEREMOVED:
+                kind = RawPadKind.Removed;
+                break;
+            default:
+                return false;
+        }
+
+        var which = BinaryPrimitives.ReadInt32LittleEndian(sdlEvent[8..]);
+        var value = kind == RawPadKind.Axis ? BinaryPrimitives.ReadInt16LittleEndian(sdlEvent[16..]) : (short)0;
+        padEvent = new RawPadEvent(kind, which, kind is RawPadKind.Added or RawPadKind.Removed ? (byte)0 : sdlEvent[12], value);
+        return true;
+    }
+
+    /// <summary>Decodes one SDL_Event and queues it if it is a pointer or game-controller event.</summary>
     internal void Accept(ReadOnlySpan<byte> sdlEvent)
     {
         if (TryDecode(sdlEvent, out var pointerEvent))
         {
             Enqueue(pointerEvent);
+        }
+        else if (TryDecodePad(sdlEvent, out var padEvent))
+        {
+            EnqueuePad(padEvent);
+        }
+    }
+
+    internal void EnqueuePad(in RawPadEvent padEvent)
+    {
+        lock (gate)
+        {
+            // A stick sweeping between two frames is worth its last position, as long as it crossed no line
+            // where it would press or let go: a flick out and back within one frame still counts.
+            if (padCount > 0 && padEvent.Kind == RawPadKind.Axis)
+            {
+                ref var previous = ref padRing[(padHead + padCount - 1) % padRing.Length];
+                if (previous.Kind == RawPadKind.Axis && previous.Which == padEvent.Which && previous.Control == padEvent.Control
+                    && PadMap.Band(previous.Value) == PadMap.Band(padEvent.Value))
+                {
+                    previous = padEvent;
+                    return;
+                }
+            }
+
+            if (padCount == padRing.Length)
+            {
+                Interlocked.Increment(ref dropped);
+                return;
+            }
+
+            padRing[(padHead + padCount) % padRing.Length] = padEvent;
+            padCount++;
         }
     }
 
@@ -254,7 +351,7 @@ internal sealed unsafe class SdlEventWatch : IDisposable
         }
         catch (Exception)
         {
-            // Losing one pointer event is better than losing the game.
+            // Losing one event is better than losing the game.
         }
 
         return 1;

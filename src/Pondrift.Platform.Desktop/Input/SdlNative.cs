@@ -18,6 +18,12 @@ internal static unsafe class SdlNative
     public const uint SDL_FINGERUP = 0x701;
     public const uint SDL_FINGERMOTION = 0x702;
 
+    public const uint SDL_CONTROLLERAXISMOTION = 0x650;
+    public const uint SDL_CONTROLLERBUTTONDOWN = 0x651;
+    public const uint SDL_CONTROLLERBUTTONUP = 0x652;
+    public const uint SDL_CONTROLLERDEVICEADDED = 0x653;
+    public const uint SDL_CONTROLLERDEVICEREMOVED = 0x654;
+
     public const byte SDL_BUTTON_LEFT = 1;
 
     /// <summary>The mouse id SDL gives mouse events it synthesised from touches.</summary>
@@ -40,6 +46,17 @@ internal static unsafe class SdlNative
     private static delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void> addEventWatch;
     private static delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void> delEventWatch;
     private static delegate* unmanaged[Cdecl]<int> getNumTouchDevices;
+    private static delegate* unmanaged[Cdecl]<int, nint> gameControllerOpen;
+    private static delegate* unmanaged[Cdecl]<nint, void> gameControllerClose;
+    private static delegate* unmanaged[Cdecl]<nint, nint> gameControllerGetJoystick;
+    private static delegate* unmanaged[Cdecl]<nint, int> joystickInstanceId;
+    private static delegate* unmanaged[Cdecl]<int, int, int, int, int> joystickAttachVirtual;
+    private static delegate* unmanaged[Cdecl]<int, int> joystickDetachVirtual;
+    private static delegate* unmanaged[Cdecl]<int, nint> joystickOpen;
+    private static delegate* unmanaged[Cdecl]<nint, void> joystickClose;
+    private static delegate* unmanaged[Cdecl]<nint, int, byte, int> joystickSetVirtualButton;
+    private static delegate* unmanaged[Cdecl]<nint, int, short, int> joystickSetVirtualAxis;
+    private static delegate* unmanaged[Cdecl]<void> joystickUpdate;
 
     /// <summary>
     /// Adds a callback that SDL calls for every event as it is queued, on whichever thread queued it.
@@ -65,6 +82,71 @@ internal static unsafe class SdlNative
         return getNumTouchDevices();
     }
 
+    /// <summary>Opens the controller at a device index; 0 when SDL cannot.</summary>
+    public static nint SDL_GameControllerOpen(int deviceIndex)
+    {
+        EnsureLoaded();
+        return gameControllerOpen(deviceIndex);
+    }
+
+    public static void SDL_GameControllerClose(nint controller)
+    {
+        EnsureLoaded();
+        gameControllerClose(controller);
+    }
+
+    /// <summary>The instance id the controller's events carry, or -1.</summary>
+    public static int InstanceIdOf(nint controller)
+    {
+        EnsureLoaded();
+        var joystick = gameControllerGetJoystick(controller);
+        return joystick == 0 ? -1 : joystickInstanceId(joystick);
+    }
+
+    /// <summary>Adds a joystick that exists only in this process; its device index, or -1.</summary>
+    public static int SDL_JoystickAttachVirtual(int type, int axes, int buttons, int hats)
+    {
+        EnsureLoaded();
+        return joystickAttachVirtual(type, axes, buttons, hats);
+    }
+
+    public static int SDL_JoystickDetachVirtual(int deviceIndex)
+    {
+        EnsureLoaded();
+        return joystickDetachVirtual(deviceIndex);
+    }
+
+    public static nint SDL_JoystickOpen(int deviceIndex)
+    {
+        EnsureLoaded();
+        return joystickOpen(deviceIndex);
+    }
+
+    public static void SDL_JoystickClose(nint joystick)
+    {
+        EnsureLoaded();
+        joystickClose(joystick);
+    }
+
+    public static int SDL_JoystickSetVirtualButton(nint joystick, int button, byte value)
+    {
+        EnsureLoaded();
+        return joystickSetVirtualButton(joystick, button, value);
+    }
+
+    public static int SDL_JoystickSetVirtualAxis(nint joystick, int axis, short value)
+    {
+        EnsureLoaded();
+        return joystickSetVirtualAxis(joystick, axis, value);
+    }
+
+    /// <summary>Turns what the joysticks report into events, as SDL's own event pump does.</summary>
+    public static void SDL_JoystickUpdate()
+    {
+        EnsureLoaded();
+        joystickUpdate();
+    }
+
     private static void EnsureLoaded()
     {
         if (loaded)
@@ -83,6 +165,17 @@ internal static unsafe class SdlNative
             addEventWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)NativeLibrary.GetExport(handle, "SDL_AddEventWatch");
             delEventWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint, void>)NativeLibrary.GetExport(handle, "SDL_DelEventWatch");
             getNumTouchDevices = (delegate* unmanaged[Cdecl]<int>)NativeLibrary.GetExport(handle, "SDL_GetNumTouchDevices");
+            gameControllerOpen = (delegate* unmanaged[Cdecl]<int, nint>)NativeLibrary.GetExport(handle, "SDL_GameControllerOpen");
+            gameControllerClose = (delegate* unmanaged[Cdecl]<nint, void>)NativeLibrary.GetExport(handle, "SDL_GameControllerClose");
+            gameControllerGetJoystick = (delegate* unmanaged[Cdecl]<nint, nint>)NativeLibrary.GetExport(handle, "SDL_GameControllerGetJoystick");
+            joystickInstanceId = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(handle, "SDL_JoystickInstanceID");
+            joystickAttachVirtual = (delegate* unmanaged[Cdecl]<int, int, int, int, int>)NativeLibrary.GetExport(handle, "SDL_JoystickAttachVirtual");
+            joystickDetachVirtual = (delegate* unmanaged[Cdecl]<int, int>)NativeLibrary.GetExport(handle, "SDL_JoystickDetachVirtual");
+            joystickOpen = (delegate* unmanaged[Cdecl]<int, nint>)NativeLibrary.GetExport(handle, "SDL_JoystickOpen");
+            joystickClose = (delegate* unmanaged[Cdecl]<nint, void>)NativeLibrary.GetExport(handle, "SDL_JoystickClose");
+            joystickSetVirtualButton = (delegate* unmanaged[Cdecl]<nint, int, byte, int>)NativeLibrary.GetExport(handle, "SDL_JoystickSetVirtualButton");
+            joystickSetVirtualAxis = (delegate* unmanaged[Cdecl]<nint, int, short, int>)NativeLibrary.GetExport(handle, "SDL_JoystickSetVirtualAxis");
+            joystickUpdate = (delegate* unmanaged[Cdecl]<void>)NativeLibrary.GetExport(handle, "SDL_JoystickUpdate");
             loaded = true;
         }
     }

@@ -21,5 +21,11 @@ public enum Key
     A,
     D,
     P,
+
+    /// <summary>
+    /// Any button of a game controller: it goes down and up with each press, whatever the button also
+    /// stands for, so a screen can tell that the player has picked up a controller.
+    /// </summary>
+    ControllerButton,
     Count,
 }

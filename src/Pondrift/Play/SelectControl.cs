@@ -1,3 +1,4 @@
+using Pondrift.Platform.Input;
 using Pondrift.Platform.Scenes;
 
 namespace Pondrift;
@@ -12,6 +13,18 @@ public sealed class SelectControl : Component
     public void MouseCtn() => Choose(InputMethod.MouseInput);
 
     public void ClkCtn() => Choose(InputMethod.TouchInput);
+
+    /// <summary>
+    /// A controller plays as the keyboard does, so picking one up in the menu chooses the keyboard, as its
+    /// button would. Once it is chosen, further presses are left alone rather than clicking each time.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (Input.WentDown(Key.ControllerButton) && inputs.inputType != InputMethod.KeyboardInput)
+        {
+            KybCtn();
+        }
+    }
 
     private void Choose(InputMethod method)
     {

@@ -64,4 +64,46 @@ public class SdlEventWatchTests
         Assert.Equal(RawPointerKind.ButtonDown, press.Kind);
         Assert.False(watch.TryDequeue(540, 960, out _));
     }
+
+    private static byte[] Pad(uint type, int which, byte control, short value = 0)
+    {
+        var e = new byte[56];
+        BinaryPrimitives.WriteUInt32LittleEndian(e, type);
+        BinaryPrimitives.WriteInt32LittleEndian(e.AsSpan(8), which);
+        e[12] = control;
+        e[13] = type == SdlNative.SDL_CONTROLLERBUTTONDOWN ? (byte)1 : (byte)0;
+        BinaryPrimitives.WriteInt16LittleEndian(e.AsSpan(16), value);
+        return e;
+    }
+
+    [Fact]
+    public void Controller_events_are_decoded_apart_from_pointers_and_a_stick_keeps_each_crossing_of_a_line()
+    {
+        var watch = new SdlEventWatch(16, install: false);
+        watch.Accept(Pad(SdlNative.SDL_CONTROLLERDEVICEADDED, 2, 0));
+        watch.Accept(Pad(SdlNative.SDL_CONTROLLERBUTTONDOWN, 5, 13));
+        watch.Accept(MouseButton(SdlNative.SDL_MOUSEBUTTONDOWN, SdlNative.SDL_BUTTON_LEFT, 1, 1));
+        watch.Accept(Pad(SdlNative.SDL_CONTROLLERBUTTONUP, 5, 13));
+        // Out past the line and back within one frame: three positions, not the last one alone.
+        watch.Accept(Pad(SdlNative.SDL_CONTROLLERAXISMOTION, 5, 0, -20000));
+        watch.Accept(Pad(SdlNative.SDL_CONTROLLERAXISMOTION, 5, 0, -30000));
+        watch.Accept(Pad(SdlNative.SDL_CONTROLLERAXISMOTION, 5, 0, -100));
+        watch.Accept(Pad(SdlNative.SDL_CONTROLLERAXISMOTION, 5, 0, 200));
+        watch.Accept(Pad(SdlNative.SDL_CONTROLLERDEVICEREMOVED, 5, 0));
+
+        var pads = new RawPadEvent[16];
+        var count = watch.DrainPads(pads);
+
+        Assert.Equal(
+            [
+                new RawPadEvent(RawPadKind.Added, 2, 0, 0),
+                new RawPadEvent(RawPadKind.ButtonDown, 5, 13, 0),
+                new RawPadEvent(RawPadKind.ButtonUp, 5, 13, 0),
+                new RawPadEvent(RawPadKind.Axis, 5, 0, -30000),
+                new RawPadEvent(RawPadKind.Axis, 5, 0, 200),
+                new RawPadEvent(RawPadKind.Removed, 5, 0, 0),
+            ],
+            pads[..count]);
+        Assert.Equal(1, watch.Count);
+    }
 }
