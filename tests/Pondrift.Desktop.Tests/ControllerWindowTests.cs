@@ -2,7 +2,6 @@ using System.Drawing;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Pondrift.Desktop.Tests.Support;
-using Pondrift.Platform.Imaging;
 using Xunit.Abstractions;
 
 namespace Pondrift.Desktop.Tests;

@@ -1,4 +1,5 @@
 using Pondrift.Platform.Desktop.Input;
+using Pondrift.Platform.Hosting;
 
 namespace Pondrift.Platform.Desktop.Hosting;
 
