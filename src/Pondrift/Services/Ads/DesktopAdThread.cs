@@ -113,7 +113,14 @@ internal sealed class DesktopAdThread : IDisposable
                         // work not yet due and wait for a step that never comes.
                         var ticks = (long)Math.Ceiling(wait * (double)TimeSpan.TicksPerSecond / _time.TimestampFrequency);
                         _wake.Change(TimeSpan.FromTicks(Math.Max(1, ticks)), Timeout.InfiniteTimeSpan);
-                        Monitor.Wait(_gate);
+
+                        // The timer counts from when it is set, not from the reading above: a clock that
+                        // moved on in between (a stepped one never moves again) may already have made the
+                        // work due, and the timer would then wait past it.
+                        if (when.Due - _time.GetTimestamp() > 0)
+                        {
+                            Monitor.Wait(_gate);
+                        }
                     }
                     else if (!Monitor.Wait(_gate, IdleLife) && _work.Count == 0)
                     {
