@@ -4,6 +4,8 @@ using System.Text.RegularExpressions;
 using Pondrift.Desktop.Tests.Support;
 using Xunit.Abstractions;
 
+using static Pondrift.Desktop.Tests.Support.ScreenAreas;
+
 namespace Pondrift.Desktop.Tests;
 
 /// <summary>
@@ -17,13 +19,7 @@ public sealed partial class ControllerWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) RedCar = (238, 64, 76);
     private static readonly (byte R, byte G, byte B) BlueCar = (62, 146, 250);
 
-    private static readonly Rectangle StartButton = OnCanvas(540, 1060, 640, 230);
     private static readonly Rectangle KeyboardChip = Rectangle.Inflate(OnCanvas(320, 540, 190, 210), -12, -12);
-    private static readonly Rectangle InGameScore = OnCanvas(540, 1796, 700, 230);
-    private static readonly Rectangle RedOuter = CarAt(78);
-    private static readonly Rectangle RedInner = CarAt(207);
-    private static readonly Rectangle BlueInner = CarAt(333);
-    private static readonly Rectangle BlueOuter = CarAt(462);
 
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-controller-window-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
@@ -105,17 +101,6 @@ public sealed partial class ControllerWindowTests : IDisposable
 
     [GeneratedRegex(@"resumed at game time ([0-9.]+) s")]
     private static partial Regex ResumedAt();
-
-    private static Rectangle OnCanvas(int x, int y, int width, int height) =>
-        new((x - (width / 2)) / 2, (1920 - y - (height / 2)) / 2, width / 2, height / 2);
-
-    private static Rectangle CarAt(int laneX) => new(laneX - 34, 736, 68, 112);
-
-    private static int Count(RgbImage frame, Rectangle area, (byte R, byte G, byte B) colour) =>
-        frame.CountNear(area, colour.R, colour.G, colour.B, 12);
-
-    private static double Share(RgbImage frame, Rectangle area, (byte R, byte G, byte B) colour) =>
-        (double)Count(frame, area, colour) / (area.Width * area.Height);
 
     private static RgbImage WaitFor(Func<RgbImage> capture, Func<RgbImage, bool> condition, string awaited) =>
         Waits.ForFrame(capture, awaited, condition, TimeSpan.FromSeconds(5));

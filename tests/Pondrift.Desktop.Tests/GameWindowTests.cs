@@ -6,6 +6,8 @@ using Pondrift.Desktop.Tests.Support;
 using Pondrift.Platform.Imaging;
 using Xunit.Abstractions;
 
+using static Pondrift.Desktop.Tests.Support.ScreenAreas;
+
 namespace Pondrift.Desktop.Tests;
 
 /// <summary>
@@ -31,12 +33,9 @@ public sealed class GameWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) BlueCar = (62, 146, 250);
     private static readonly (byte R, byte G, byte B) AdvertFace = (14, 84, 96);
 
-    private static readonly Rectangle StartButton = OnCanvas(540, 1060, 640, 230);
-    private static readonly Rectangle KeyboardChip = OnCanvas(320, 540, 190, 210);
     private static readonly Rectangle StatisticsButton = OnCanvas(280, 320, 118, 118);
     private static readonly Rectangle SettingsButton = OnCanvas(410, 320, 118, 118);
     private static readonly Rectangle SoundButton = OnCanvas(670, 320, 118, 118);
-    private static readonly Rectangle InGameScore = OnCanvas(540, 1796, 700, 230);
     private static readonly Rectangle PopUp = OnCanvas(540, 1000, 880, 860);
     private static readonly Rectangle GameOverScore = OnCanvas(540, 1170, 820, 130);
     private static readonly Rectangle GameOverBest = OnCanvas(540, 1050, 820, 90);
@@ -47,12 +46,6 @@ public sealed class GameWindowTests : IDisposable
 
     // The statistics' value cells, right-aligned in rows from the top: best, total, time, games.
     private static readonly Rectangle[] StatisticsValues = [.. new[] { 1240, 1110, 980, 850 }.Select(y => OnCanvas(760, y, 300, 100))];
-
-    // The cars' lanes at their height: outer and inner on each side.
-    private static readonly Rectangle RedOuter = CarAt(78);
-    private static readonly Rectangle RedInner = CarAt(207);
-    private static readonly Rectangle BlueInner = CarAt(333);
-    private static readonly Rectangle BlueOuter = CarAt(462);
 
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-game-window-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
@@ -206,20 +199,6 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(arrival.Distinct().Count() >= 3 && back.Distinct().Count() >= 3, $"the menu was not seen moving: {string.Join(",", arrival)} / {string.Join(",", back)}");
     }
 
-    /// <summary>A canvas rectangle (centre and size, y up) in window pixels.</summary>
-    private static Rectangle OnCanvas(int x, int y, int width, int height) =>
-        new((x - (width / 2)) / 2, (1920 - y - (height / 2)) / 2, width / 2, height / 2);
-
-    private static Rectangle CarAt(int laneX) => new(laneX - 34, 736, 68, 112);
-
-    private static Rectangle Shrink(Rectangle r, int by) => Rectangle.Inflate(r, -by, -by);
-
-    private static int Count(RgbImage frame, Rectangle area, (byte R, byte G, byte B) colour) =>
-        frame.CountNear(area, colour.R, colour.G, colour.B, 12);
-
-    private static double Share(RgbImage frame, Rectangle area, (byte R, byte G, byte B) colour) =>
-        (double)Count(frame, area, colour) / (area.Width * area.Height);
-
     /// <summary>Whether the glyph pixels in the area sit differently in the two frames.</summary>
     private static bool Differs(RgbImage a, RgbImage b, Rectangle area)
     {
@@ -296,6 +275,8 @@ public sealed class GameWindowTests : IDisposable
 
         throw new Xunit.Sdk.XunitException($"the menu never settled; start button tops seen: {string.Join(",", tops)}");
     }
+
+    private static Rectangle Shrink(Rectangle r, int by) => Rectangle.Inflate(r, -by, -by);
 
     private static RgbImage WaitFor(Func<RgbImage> capture, Func<RgbImage, bool> condition, string awaited, TimeSpan? timeout = null) =>
         Waits.ForFrame(capture, awaited, condition, timeout ?? TimeSpan.FromSeconds(5));

@@ -4,6 +4,8 @@ using Pondrift.Desktop.Tests.Support;
 using Pondrift.Platform.Imaging;
 using Xunit.Abstractions;
 
+using static Pondrift.Desktop.Tests.Support.ScreenAreas;
+
 namespace Pondrift.Desktop.Tests;
 
 /// <summary>
@@ -17,9 +19,6 @@ public sealed class PauseWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) PopUpFace = (38, 46, 104);
     private static readonly (byte R, byte G, byte B) White = (255, 255, 255);
 
-    private static readonly Rectangle StartButton = OnCanvas(540, 1060, 640, 230);
-    private static readonly Rectangle KeyboardChip = OnCanvas(320, 540, 190, 210);
-    private static readonly Rectangle InGameScore = OnCanvas(540, 1796, 700, 230);
     private static readonly Rectangle Card = OnCanvas(540, 1000, 880, 620);
     private static readonly Rectangle ResumeButton = OnCanvas(660, 890, 230, 230);
     private static readonly Rectangle Count = OnCanvas(540, 1160, 600, 460);
@@ -77,12 +76,6 @@ public sealed class PauseWindowTests : IDisposable
         Waits.ForExit(game);
         Assert.Equal(0, game.ExitCode);
     }
-
-    private static Rectangle OnCanvas(int x, int y, int width, int height) =>
-        new((x - (width / 2)) / 2, (1920 - y - (height / 2)) / 2, width / 2, height / 2);
-
-    private static double Share(RgbImage frame, Rectangle area, (byte R, byte G, byte B) colour) =>
-        (double)frame.CountNear(area, colour.R, colour.G, colour.B, 12) / (area.Width * area.Height);
 
     /// <summary>Pixels of the area that are not the same in the two frames.</summary>
     private static int Changed(RgbImage a, RgbImage b, Rectangle area)
