@@ -76,7 +76,7 @@ public sealed class GameManager : Component
     public void SaveRun()
     {
         Engine.Preferences.SetInt(MoneyKey, scmng.money);
-        stats.SaveChanges(Engine.Preferences);
+        stats.SaveChanges(Engine.Preferences, endOfRun: true);
         Engine.Preferences.FlushInBackground();
     }
 

@@ -51,9 +51,13 @@ public sealed class PlayerStats
             : 0f;
     }
 
-    public void SaveChanges(PreferencesStore store)
+    /// <summary>
+    /// Writes the figures that changed. At the end of a run the best score is written even when it did
+    /// not change, so that a new player's file holds it from the first run on, as it always has.
+    /// </summary>
+    public void SaveChanges(PreferencesStore store, bool endOfRun = false)
     {
-        if (highScore != _savedHigh)
+        if (highScore != _savedHigh || (endOfRun && !store.HasKey(HighKey)))
         {
             store.SetInt(HighKey, _savedHigh = highScore);
         }

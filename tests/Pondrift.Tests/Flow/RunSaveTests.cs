@@ -67,4 +67,17 @@ public sealed class RunSaveTests : IDisposable
         Assert.Equal(game.Game.stats.timeSpent.ToString("R", System.Globalization.CultureInfo.InvariantCulture), onDisk.GetString(PlayerStats.TimeSpentKey));
         Assert.InRange(game.Game.stats.timeSpent, 1.9f, 2.2f);
     }
+
+    [Fact]
+    public void A_new_players_first_run_stores_its_best_even_when_it_scored_nothing()
+    {
+        var game = _game = new GameHarness(preferences: new PreferencesStore(PrefsPath, new RecordingLog()));
+        game.StartRun();
+        game.QuietField();
+        game.Game.SetState(typeof(GameOverState));
+
+        var onDisk = OnDiskWhen(s => s.HasKey(PlayerStats.NumberOfGamesKey));
+        Assert.True(onDisk.HasKey(PlayerStats.HighKey), "a run of 0 left no best score in the file");
+        Assert.Equal(0, onDisk.GetInt(PlayerStats.HighKey));
+    }
 }
