@@ -16,6 +16,7 @@ public sealed class BareGame : Game
     private readonly BareOptions _options;
     private readonly RunMeasure _measure;
     private readonly Texture2D?[] _discs;
+    private readonly FramePacer? _pacer;
     private SpriteBatch? _batch;
     private SpriteFontBase? _font;
     private RenderTarget2D? _target;
@@ -33,6 +34,7 @@ public sealed class BareGame : Game
             PreferredBackBufferHeight = options.Height,
         };
         IsFixedTimeStep = options.Pace == "fixed";
+        _pacer = options.Pace == "sleep" ? new FramePacer() : null;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / options.FrameRate);
         Window.Title = "BareFrame";
     }
@@ -57,6 +59,7 @@ public sealed class BareGame : Game
     protected override void Update(GameTime gameTime)
     {
         _frame++;
+        _pacer?.WaitForNextFrame(_options.FrameRate);
         base.Update(gameTime);
     }
 
@@ -106,7 +109,7 @@ public sealed class BareGame : Game
     {
         var metrics = GraphicsDevice.Metrics;
         base.EndDraw();
-        if (_measure.FrameShown(metrics.SpriteCount, metrics.DrawCount, 0))
+        if (_measure.FrameShown(metrics.SpriteCount, metrics.DrawCount, _pacer?.SecondsWaited ?? 0))
         {
             Console.WriteLine("BareFrame " + _measure.Report);
             Exit();

@@ -21,8 +21,8 @@ public sealed record BareOptions
     public int FontPixels { get; init; } = 48;
 
     /// <summary>
-    /// "fixed": MonoGame's fixed time step at <see cref="FrameRate"/> (its own pacing); "none": frames
-    /// back to back.
+    /// "fixed": MonoGame's fixed time step at <see cref="FrameRate"/> (its own pacing, which spins);
+    /// "sleep": frames as the game paces them, sleeping until each is due; "none": frames back to back.
     /// </summary>
     public string Pace { get; init; } = "fixed";
 
@@ -62,7 +62,7 @@ public sealed record BareOptions
                 "--strings" => options with { Strings = Whole(value) },
                 "--text" => options with { Text = value },
                 "--font-pixels" => options with { FontPixels = Whole(value) },
-                "--pace" => value is "fixed" or "none" ? options with { Pace = value } : throw new ArgumentException("--pace is fixed or none."),
+                "--pace" => value is "fixed" or "sleep" or "none" ? options with { Pace = value } : throw new ArgumentException("--pace is fixed, sleep or none."),
                 "--fps" => options with { FrameRate = Whole(value) },
                 "--fill" => options with { Fill = double.Parse(value, CultureInfo.InvariantCulture) },
                 "--target" => options with { Target = value == "yes" },
