@@ -67,7 +67,7 @@ public static class EnglishTexts
         [TextKey.DailyReward] = "DAILY REWARD",
         [TextKey.RewardOk] = "OK",
 
-        [TextKey.WatchVideo] = "Watch video",
+        [TextKey.WatchVideo] = "Watch ad",
         [TextKey.AdArea] = "AD SPACE",
         [TextKey.BannerAd] = "Sample advert · Brindlecove",
         [TextKey.AdTitle] = "ADVERT",
