@@ -18,7 +18,7 @@ public static class Program
             return;
         }
 
-        GameScene.Load(engine);
+        GameScene.Load(engine, choices.Language);
         if (choices.AutoPlay)
         {
             AutoPlaySetup.Attach(engine.Scene);

@@ -33,15 +33,16 @@ public sealed class GameWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) BlueCar = (62, 146, 250);
     private static readonly (byte R, byte G, byte B) AdvertFace = (14, 84, 96);
 
-    private static readonly Rectangle StatisticsButton = OnCanvas(280, 320, 118, 118);
-    private static readonly Rectangle SettingsButton = OnCanvas(410, 320, 118, 118);
-    private static readonly Rectangle SoundButton = OnCanvas(670, 320, 118, 118);
+    private static readonly Rectangle StatisticsButton = OnCanvas(340, 320, 150, 150);
+    private static readonly Rectangle SettingsButton = OnCanvas(540, 320, 150, 150);
+    private static readonly Rectangle SoundButton = OnCanvas(740, 320, 150, 150);
     private static readonly Rectangle PopUp = OnCanvas(540, 1000, 880, 860);
     private static readonly Rectangle GameOverScore = OnCanvas(540, 1170, 820, 130);
     private static readonly Rectangle GameOverBest = OnCanvas(540, 1050, 820, 90);
     private static readonly Rectangle RestartButton = OnCanvas(540, 800, 230, 230);
     private static readonly Rectangle MenuButton = OnCanvas(270, 800, 150, 150);
-    private static readonly Rectangle SettingsPopUp = OnCanvas(540, 1000, 880, 880);
+    // A strip of the settings pop-up's face above its title, which its rows leave bare.
+    private static readonly Rectangle SettingsPopUp = OnCanvas(540, 1740, 900, 30);
     private static readonly Rectangle AdvertClose = OnCanvas(970, 1810, 150, 150);
 
     // The statistics' value cells, right-aligned in rows from the top: best, total, time, games.

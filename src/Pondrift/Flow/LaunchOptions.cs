@@ -65,6 +65,15 @@ public static class LaunchOptions
                     ? value
                     : Refuse<double?>(result, "--measure takes a number of seconds above 0, up to 86400"),
         };
+        var language = new Option<Language?>("--language")
+        {
+            Description = "Show the game in this language for this launch, whatever the settings hold: tr (Turkish) or en (English).",
+            HelpName = "tr|en",
+            CustomParser = result =>
+                LanguageCodes.TryParse(OneValue(result), out var chosen)
+                    ? chosen
+                    : Refuse<Language?>(result, "--language takes tr or en"),
+        };
         size.Validators.Add(result =>
         {
             var text = result.GetValueOrDefault<string?>();
@@ -84,6 +93,7 @@ public static class LaunchOptions
             autoplay,
             speed,
             measure,
+            language,
         };
         root.SetAction(parsed =>
         {
@@ -98,7 +108,7 @@ public static class LaunchOptions
                     MeasureSeconds = parsed.GetValue(measure),
                     WindowSize = sizeText is not null && TryParseSize(sizeText, out var parsedSize) ? parsedSize : null,
                 },
-                new LaunchChoices(parsed.GetValue(demo), parsed.GetValue(autoplay)));
+                new LaunchChoices(parsed.GetValue(demo), parsed.GetValue(autoplay), parsed.GetValue(language)));
         });
         return root;
     }

@@ -7,13 +7,17 @@ namespace Pondrift;
 
 /// <summary>
 /// Jitters the camera with an intensity that falls by a fixed amount each frame. Available to any scene
-/// that wants it; nothing in the game starts a shake.
+/// that wants it; nothing in the game starts a shake. With reduced motion on, a shake does nothing and
+/// one under way stops where it began.
 /// </summary>
 public sealed class CameraShake : Component
 {
     public float shakeDecay = 0.002f;
 
     public float shakeIntensity;
+
+    /// <summary>Set by the player's settings: no shake moves the camera while it is on.</summary>
+    public bool reducedMotion;
 
     private Vector3 originPosition;
     private Quaternion originRotation;
@@ -30,6 +34,13 @@ public sealed class CameraShake : Component
         originRotation = Object.Rotation;
         while (shakeIntensity > 0f)
         {
+            if (reducedMotion)
+            {
+                Object.Position = originPosition;
+                Object.Rotation = originRotation;
+                break;
+            }
+
             var intensity = shakeIntensity;
             Object.Position = originPosition + (Engine.Random.InsideUnitSphere() * intensity);
             var a = RandomRange(-intensity, intensity);

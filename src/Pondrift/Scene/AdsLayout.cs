@@ -49,7 +49,7 @@ public static class AdsLayout
 
     public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, SceneObject managers, UIManager ui)
     {
-        var kit = new InterfaceKit(scene, assets);
+        var kit = new InterfaceKit(scene, assets, managers.Get<GameTexts>()!);
         var controller = scene.Create("Ads");
         controller.Add<UnikDontDestroy>();
         var admob = controller.Add<ZK_GoogleAdmob>();
@@ -94,17 +94,17 @@ public static class AdsLayout
 
     private static TextLabel RewardBalance(InterfaceKit kit, SceneObject menu)
     {
-        var chip = kit.Panel(menu, "Video Reward", InterfaceKit.Bottom, new Vector2(-350f, 1270f), new Vector2(300f, 104f), Chip).Object;
+        var chip = kit.Panel(menu, "Video Reward", InterfaceKit.Bottom, new Vector2(-350f, 1270f), new Vector2(300f, 144f), Chip).Object;
         kit.Icon(chip, "Coin", "circle", new Vector2(0f, 0.5f), new Vector2(56f, 0f), 60f, VideoFace);
         return kit.Label(chip, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(190f, 100f), 64f, Ink, TextAlign.Left);
     }
 
     private static void VideoButton(InterfaceKit kit, SceneObject menu)
     {
-        var face = kit.Panel(menu, "Video Button", InterfaceKit.Bottom, new Vector2(350f, 1270f), new Vector2(300f, 104f), VideoFace).Object;
+        var face = kit.Panel(menu, "Video Button", InterfaceKit.Bottom, new Vector2(350f, 1270f), new Vector2(300f, InterfaceKit.SmallestButton), VideoFace).Object;
         face.Add<ButtonADMOB>().buttonType = ButtonAdmobType.RewardBasedVideo;
         kit.Icon(face, "Icon", "icon-video", new Vector2(0f, 0.5f), new Vector2(58f, 0f), 66f, Ink);
-        kit.Label(face, "Caption", "Video izle", new Vector2(0f, 0.5f), new Vector2(197f, 0f), new Vector2(190f, 100f), 38f, Ink);
+        kit.Label(face, "Caption", TextKey.WatchVideo, new Vector2(0f, 0.5f), new Vector2(197f, 0f), new Vector2(190f, 100f), 38f, Ink);
     }
 
     /// <summary>The two placeholders that stand where the banner goes while there is none; neither catches presses.</summary>
@@ -116,7 +116,7 @@ public static class AdsLayout
         shade.Picture = kit.Picture("pixel");
         shade.Colour = new Colour(0f, 0f, 0f, 0.35f);
         shade.BlocksClicks = false;
-        var caption = kit.Label(area, "reklamarea2", "REKLAM ALANI", InterfaceKit.Bottom, new Vector2(0f, AdAreaHeight * 0.5f), new Vector2(UIElement.CanvasWidth, AdAreaHeight), 40f, Muted);
+        var caption = kit.Label(area, "reklamarea2", TextKey.AdArea, InterfaceKit.Bottom, new Vector2(0f, AdAreaHeight * 0.5f), new Vector2(UIElement.CanvasWidth, AdAreaHeight), 40f, Muted);
         return (strip, caption.Object);
     }
 
@@ -131,14 +131,14 @@ public static class AdsLayout
         strip.Colour = BannerFace;
         // Drawn by the game, it cannot be tapped open; presses go through to whatever is beneath.
         strip.BlocksClicks = false;
-        kit.Label(banner, "Caption", "Örnek reklam · Brindlecove", InterfaceKit.Centre, Vector2.Zero, new Vector2(1000f, AdAreaHeight), 48f, BannerInk);
+        kit.Label(banner, "Caption", TextKey.BannerAd, InterfaceKit.Centre, Vector2.Zero, new Vector2(1000f, AdAreaHeight), 48f, BannerInk);
         banner.SetActive(false);
         presenter.banner = banner.Get<UIElement>()!;
 
         var interstitial = kit.Fill(canvas, "Interstitial Ad");
         interstitial.Add<UIImage>().Colour = InterstitialFace;
-        kit.Label(interstitial, "Title", "REKLAM", InterfaceKit.Centre, new Vector2(0f, 220f), new Vector2(1000f, 200f), 150f, Ink);
-        kit.Label(interstitial, "Body", "Brindlecove'dan selamlar!", InterfaceKit.Centre, new Vector2(0f, 20f), new Vector2(1000f, 120f), 64f, Muted);
+        kit.Label(interstitial, "Title", TextKey.AdTitle, InterfaceKit.Centre, new Vector2(0f, 220f), new Vector2(1000f, 200f), 150f, Ink);
+        kit.Label(interstitial, "Body", TextKey.AdBody, InterfaceKit.Centre, new Vector2(0f, 20f), new Vector2(1000f, 120f), 64f, Muted);
         var closeAd = kit.IconButton(interstitial, "Close Button", "icon-close", TopRight, new Vector2(-110f, -110f), 150f, Chip, Ink);
         closeAd.Bind(presenter.CloseInterstitial);
         interstitial.SetActive(false);
@@ -146,10 +146,10 @@ public static class AdsLayout
 
         var video = kit.Fill(canvas, "Rewarded Video Ad");
         video.Add<UIImage>().Colour = VideoCardFace;
-        kit.Label(video, "Title", "ÖDÜLLÜ VİDEO", InterfaceKit.Centre, new Vector2(0f, 480f), new Vector2(1000f, 160f), 96f, Ink);
+        kit.Label(video, "Title", TextKey.VideoTitle, InterfaceKit.Centre, new Vector2(0f, 480f), new Vector2(1000f, 160f), 96f, Ink);
         kit.Icon(video, "Icon", "icon-video", InterfaceKit.Centre, new Vector2(0f, 200f), 260f, VideoFace);
         presenter.videoCountDown = kit.Label(video, "Count Down", "5", InterfaceKit.Centre, new Vector2(0f, -120f), new Vector2(600f, 300f), 260f, Ink);
-        kit.Label(video, "Caption", "Sonuna kadar izle, ödülü kap!", InterfaceKit.Centre, new Vector2(0f, -360f), new Vector2(1000f, 100f), 56f, Muted);
+        kit.Label(video, "Caption", TextKey.VideoCaption, InterfaceKit.Centre, new Vector2(0f, -360f), new Vector2(1000f, 100f), 56f, Muted);
         var closeVideo = kit.IconButton(video, "Close Button", "icon-close", TopRight, new Vector2(-110f, -110f), 150f, Chip, Ink);
         closeVideo.Bind(presenter.CloseVideo);
         video.SetActive(false);

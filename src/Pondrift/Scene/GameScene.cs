@@ -30,13 +30,14 @@ public static class GameScene
     /// </summary>
     public const int SparesPerKind = 8;
 
-    public static void Load(Engine engine)
+    /// <summary>Loads the scene; a language given here is shown instead of the stored one for this launch.</summary>
+    public static void Load(Engine engine, Language? language = null)
     {
         var assets = engine.Assets ?? AssetLibrary.BesideProgram();
-        engine.Scene.Load(scene => Build(scene, assets));
+        engine.Scene.Load(scene => Build(scene, assets, language));
     }
 
-    public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets)
+    public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, Language? language = null)
     {
         var managers = scene.Create("Managers");
         managers.Add<Managers>();
@@ -53,6 +54,13 @@ public static class GameScene
         managers.Add<MenuState>();
         managers.Add<GamePlayState>();
         managers.Add<GameOverState>();
+        // After the audio manager and before anything of the interface: the settings are put back on
+        // the channels, and the texts into every label, when the managers object is created.
+        var texts = managers.Add<GameTexts>();
+        var settings = managers.Add<PlayerSettings>();
+        settings.audio = audio;
+        settings.texts = texts;
+        settings.launchLanguage = language;
         difficulty.difficultyModifier = DifficultyStep;
         game.scmng = score;
         BuildAudio(managers, audio, assets);
@@ -61,7 +69,9 @@ public static class GameScene
         var view = camera.Add<WorldCamera>();
         view.HalfHeight = 10f;
         view.Background = Palette.Night;
-        camera.Add<CameraShake>().shakeIntensity = 0.1f;
+        var shake = camera.Add<CameraShake>();
+        shake.shakeIntensity = 0.1f;
+        settings.shake = shake;
         cameraManager.main = view;
 
         var backdrop = BuildBackdrop(scene, assets);
@@ -100,9 +110,10 @@ public static class GameScene
         music.Clip = assets.Clip("music");
         music.Loop = true;
         music.PlayOnStart = true;
-        music.Volume = 0.55f;
+        // Both volumes are whole eighths, the settings' steps, so each can be turned down to 0 and up to 1.
+        music.Volume = 0.5f;
         var effects = managers.CreateChild("Effects").Add<AudioChannel>();
-        effects.Volume = 0.9f;
+        effects.Volume = 0.875f;
         audio.musicSource = music;
         audio.soundSource = effects;
         audio.gameMusic = music.Clip;

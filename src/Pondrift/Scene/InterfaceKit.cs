@@ -9,9 +9,17 @@ namespace Pondrift.Scenes;
 /// <summary>
 /// The handful of pieces the interface is made of: rectangles, rounded panels, labels, icons and
 /// buttons, each placed by an anchor in its parent and an offset from it, on the 1080 × 1920 canvas.
+/// A label with words takes a key of the text tables and follows the language; one the game writes
+/// (a number, a level) takes its first text as it stands.
 /// </summary>
-internal sealed class InterfaceKit(Platform.Scenes.Scene scene, AssetLibrary assets)
+internal sealed class InterfaceKit(Platform.Scenes.Scene scene, AssetLibrary assets, GameTexts texts)
 {
+    /// <summary>The smallest button, either way: 7 mm on a 7-inch 1280 × 800 handheld, where the canvas is drawn at 0.4167.</summary>
+    public const float SmallestButton = 144f;
+
+    /// <summary>The smallest glyph height a label is given, for the same screen.</summary>
+    public const float SmallestFont = 30f;
+
     /// <summary>Corner size of the rounded panel picture, in its own pixels.</summary>
     public const float PanelCorner = 16f;
 
@@ -21,6 +29,8 @@ internal sealed class InterfaceKit(Platform.Scenes.Scene scene, AssetLibrary ass
     public static readonly Vector2 TopLeft = new(0f, 1f);
 
     public AssetLibrary Assets => assets;
+
+    public GameTexts Texts => texts;
 
     public Picture Picture(string name) => assets.Picture(name);
 
@@ -52,6 +62,15 @@ internal sealed class InterfaceKit(Platform.Scenes.Scene scene, AssetLibrary ass
         return image;
     }
 
+    /// <summary>A label showing the key's text in the language of the moment.</summary>
+    public TextLabel Label(SceneObject parent, string name, TextKey key, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Colour colour, TextAlign align = TextAlign.Centre)
+    {
+        var label = Label(parent, name, "", anchor, position, size, fontSize, colour, align);
+        texts.Keep(label, key);
+        return label;
+    }
+
+    /// <summary>A label whose text the game writes itself.</summary>
     public TextLabel Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Colour colour, TextAlign align = TextAlign.Centre)
     {
         var label = Box(parent, name, anchor, position, size).Add<TextLabel>();
@@ -89,7 +108,7 @@ internal sealed class InterfaceKit(Platform.Scenes.Scene scene, AssetLibrary ass
     }
 
     /// <summary>A button with a caption across it.</summary>
-    public UIButton TextButton(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Colour face, Colour text)
+    public UIButton TextButton(SceneObject parent, string name, TextKey caption, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Colour face, Colour text)
     {
         var button = Button(parent, name, anchor, position, size, face);
         Label(button.Object, "Caption", caption, Centre, Vector2.Zero, size, fontSize, text);

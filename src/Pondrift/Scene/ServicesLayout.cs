@@ -31,10 +31,12 @@ public static class ServicesLayout
 
     private static void BuildReward(Platform.Scenes.Scene scene, AssetLibrary assets, UIManager ui, ScoreManager score)
     {
-        var kit = new InterfaceKit(scene, assets);
+        var settings = ui.Object.Get<PlayerSettings>()!;
+        var kit = new InterfaceKit(scene, assets, settings.texts);
         var daily = scene.Create("Daily Reward");
         daily.Add<DailyRewardController>();
         var button = daily.Add<RewardButon>();
+        button.texts = settings.texts;
 
         // A soft backing behind the button, shown with the menu.
         var backing = ui.drewpanel.Add<UIImage>();
@@ -43,9 +45,9 @@ public static class ServicesLayout
         backing.Colour = new Colour(0f, 0f, 0f, 0.25f);
         backing.BlocksClicks = false;
 
-        var face = kit.Button(ui.dcbtn, "Claim", InterfaceKit.Centre, Vector2.Zero, new Vector2(620f, 130f), Face);
+        var face = kit.Button(ui.dcbtn, "Claim", InterfaceKit.Centre, Vector2.Zero, new Vector2(620f, 150f), Face);
         kit.Icon(face.Object, "Gift", "icon-gift", new Vector2(0f, 0.5f), new Vector2(70f, 0f), 96f, Ink);
-        var caption = kit.Label(face.Object, "Caption", RewardButon.ReadyText, InterfaceKit.Centre, new Vector2(45f, 0f), new Vector2(520f, 120f), 46f, Ink);
+        var caption = kit.Label(face.Object, "Caption", settings.texts[TextKey.RewardReady], InterfaceKit.Centre, new Vector2(45f, 0f), new Vector2(520f, 120f), 46f, Ink);
         face.Bind(button.GrabDailyReward);
         button.dailyRewardBtn = ui.dcbtn;
         button.dailyRewardBtnText = caption;
@@ -56,8 +58,9 @@ public static class ServicesLayout
         veil.Colour = new Colour(0f, 0f, 0f, 0.75f);
         var controller = panel.Add<RewardUIController>();
         controller.moneySkor = score;
+        settings.reward = controller;
 
-        var title = kit.Label(panel, "Title", "GÜNLÜK ÖDÜL", InterfaceKit.Centre, new Vector2(0f, 520f), new Vector2(1000f, 160f), 96f, Gold);
+        var title = kit.Label(panel, "Title", TextKey.DailyReward, InterfaceKit.Centre, new Vector2(0f, 520f), new Vector2(1000f, 160f), 96f, Gold);
         controller.BaslıkText = title.Object;
         var sun = kit.Icon(panel, "Sunburst", "icon-star", InterfaceKit.Centre, new Vector2(0f, 40f), 760f, Gold.WithAlpha(0.22f));
         controller.sunburst = sun.Object;
@@ -66,7 +69,7 @@ public static class ServicesLayout
         var amount = kit.Box(panel, "Reward", InterfaceKit.Centre, new Vector2(0f, 40f), new Vector2(600f, 260f));
         controller.reward = amount;
         controller.rewardText = kit.Label(amount, "Amount", "0", InterfaceKit.Centre, Vector2.Zero, new Vector2(600f, 260f), 200f, Ink);
-        var close = kit.TextButton(panel, "Close", "TAMAM", InterfaceKit.Centre, new Vector2(0f, -520f), new Vector2(420f, 140f), 64f, Face, Ink);
+        var close = kit.TextButton(panel, "Close", TextKey.RewardOk, InterfaceKit.Centre, new Vector2(0f, -520f), new Vector2(420f, 150f), 64f, Face, Ink);
         close.Bind(button.HideRewardUI);
         button.rewardUI = panel;
         panel.SetActive(false);

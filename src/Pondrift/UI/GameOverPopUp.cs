@@ -10,6 +10,8 @@ public sealed class GameOverPopUp : Component
 
     public TextLabel highScore = null!;
 
+    public GameTexts texts = null!;
+
     /// <summary>The run's score as copied when the pop-up last opened.</summary>
     public float skor;
 
@@ -26,8 +28,8 @@ public sealed class GameOverPopUp : Component
     public void UpdateScoreUI()
     {
         var scores = Managers.Score;
-        score.SetNumber(scores.currentScore, "Skor: ");
-        highScore.SetNumber(scores.highScore, "Yüksek Skor: ");
+        score.SetNumber(scores.currentScore, texts[TextKey.ScorePrefix]);
+        highScore.SetNumber(scores.highScore, texts[TextKey.BestScorePrefix]);
         skor = scores.currentScore;
         var stats = Managers.Game.stats;
         if (skor > stats.highScore)

@@ -9,7 +9,7 @@ namespace Pondrift.Desktop.Tests.Support;
 /// </summary>
 internal static class ScreenAreas
 {
-    public static readonly Rectangle StartButton = OnCanvas(540, 1060, 640, 230);
+    public static readonly Rectangle StartButton = OnCanvas(540, 1060, 560, 230);
     public static readonly Rectangle KeyboardChip = OnCanvas(320, 540, 190, 210);
     public static readonly Rectangle InGameScore = OnCanvas(540, 1796, 700, 230);
 

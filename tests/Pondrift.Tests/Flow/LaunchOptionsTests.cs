@@ -62,6 +62,11 @@ public sealed class LaunchOptionsTests
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--speed", "--speed", "2", "--speed", "3")]
     [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--language", "--language", "de")]
+    [InlineData("--language", "--language", "EN")]
+    [InlineData("--language", "--language", " tr")]
+    [InlineData("--language", "--language", "")]
+    [InlineData("--language", "--language")]
     public void A_bad_command_line_is_named_on_one_line_and_nothing_starts(string named, params string[] args)
     {
         var (code, lines, started) = Launch(args);
@@ -100,6 +105,25 @@ public sealed class LaunchOptionsTests
         {
             CultureInfo.CurrentCulture = culture;
         }
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--language", "tr" }, Language.Turkish)]
+    [InlineData(new[] { "--language", "en" }, Language.English)]
+    [InlineData(new[] { "--language=en", "--demo" }, Language.English)]
+    public void The_language_asked_for_reaches_the_game_and_none_asked_for_leaves_the_stored_one(string[] args, Language? expected)
+    {
+        LaunchChoices? chosen = null;
+        var code = LaunchOptions.Run(args, (_, choices) =>
+        {
+            chosen = choices;
+            return 0;
+        }, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        Assert.NotNull(chosen);
+        Assert.Equal(expected, chosen.Language);
     }
 
     [Theory]

@@ -26,7 +26,8 @@ public sealed class GameHarness
         IWallClock? clock = null,
         IShareBridge? share = null,
         string? dataFolder = null,
-        IAudioDevice? audio = null)
+        IAudioDevice? audio = null,
+        Language? language = null)
     {
         // A shipped game has one scene for its whole life; each test starts a new one, so the
         // single-instance rule must not see the controller of the test before.
@@ -50,7 +51,7 @@ public sealed class GameHarness
                 AudioDevice = audio,
             },
             Frame);
-        Host.Load(scene => GameScene.Build(scene, Assets));
+        Host.Load(scene => GameScene.Build(scene, Assets, language));
         // The first frame runs the scene's start: the host enters the menu.
         Host.Frame();
     }

@@ -4,12 +4,12 @@ using Pondrift.Platform.UI;
 
 namespace Pondrift;
 
-/// <summary>The daily-reward button: shows "ÖDÜL HAZIR!" or the time left, and claims the reward.</summary>
+/// <summary>The daily-reward button: shows that the reward is ready, or the time left, and claims the reward.</summary>
 public sealed class RewardButon : Component
 {
-    public const string ReadyText = "ÖDÜL HAZIR!";
-
     public TextLabel dailyRewardBtnText = null!;
+
+    public GameTexts texts = null!;
 
     public SceneObject rewardUI = null!;
 
@@ -17,6 +17,14 @@ public sealed class RewardButon : Component
 
     // The label is formatted only when the second it shows changes, so a steady frame allocates nothing.
     private long _shown = long.MinValue;
+    private Action? _relabel;
+
+    // Another language: the label is written again on the next frame.
+    protected override void OnCreate()
+    {
+        _relabel = () => _shown = long.MinValue;
+        texts.Changed += _relabel;
+    }
 
     protected override void OnFrame()
     {
@@ -31,7 +39,7 @@ public sealed class RewardButon : Component
             if (_shown != -1)
             {
                 _shown = -1;
-                dailyRewardBtnText.Text = ReadyText;
+                dailyRewardBtnText.Text = texts[TextKey.RewardReady];
             }
 
             return;
@@ -42,7 +50,7 @@ public sealed class RewardButon : Component
         if (key != _shown)
         {
             _shown = key;
-            dailyRewardBtnText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "ÖDÜL İÇİN {0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds);
+            dailyRewardBtnText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1:00}:{2:00}:{3:00}", texts[TextKey.RewardWaitPrefix], left.Hours, left.Minutes, left.Seconds);
         }
     }
 

@@ -31,6 +31,9 @@ public sealed class RewardUIController : Component
 
     public ScoreManager moneySkor = null!;
 
+    /// <summary>Set by the player's settings: the gift box then stands still and does not burst over the screen.</summary>
+    public bool reducedMotion;
+
     private bool isRewarding;
 
     public bool IsRewarding => isRewarding;
@@ -58,23 +61,30 @@ public sealed class RewardUIController : Component
         reward.SetActive(false);
         sunburst.SetActive(false);
         animatedGiftBox.SetActive(true);
-        var start = Clock.Time;
-
-        do
+        if (reducedMotion)
         {
-            animatedGiftBox.Rotation = Euler.ToRotation(0f, 0f, Random.Range(-10f, 10f));
-            animatedGiftBox.LocalScale = new Vector3(Random.Range(0.9f, 1.3f), Random.Range(0.9f, 1.3f), Random.Range(0.9f, 1.3f));
-            yield return Wait.ForSeconds(ShakeStepSeconds);
+            // The same wait, so the amount comes when it would, without the shaking and the burst.
+            yield return Wait.ForSeconds(ShakeSeconds);
         }
-        while (Clock.Time - start < ShakeSeconds);
-
-        start = Clock.Time;
-        var startScale = animatedGiftBox.LocalScale;
-        while (Clock.Time - start < BurstSeconds)
+        else
         {
-            var f = Math.Clamp((Clock.Time - start) / BurstDivisor, 0f, 1f);
-            animatedGiftBox.LocalScale = startScale + ((new Vector3(20f) - startScale) * f);
-            yield return Wait.NextFrame;
+            var start = Clock.Time;
+            do
+            {
+                animatedGiftBox.Rotation = Euler.ToRotation(0f, 0f, Random.Range(-10f, 10f));
+                animatedGiftBox.LocalScale = new Vector3(Random.Range(0.9f, 1.3f), Random.Range(0.9f, 1.3f), Random.Range(0.9f, 1.3f));
+                yield return Wait.ForSeconds(ShakeStepSeconds);
+            }
+            while (Clock.Time - start < ShakeSeconds);
+
+            start = Clock.Time;
+            var startScale = animatedGiftBox.LocalScale;
+            while (Clock.Time - start < BurstSeconds)
+            {
+                var f = Math.Clamp((Clock.Time - start) / BurstDivisor, 0f, 1f);
+                animatedGiftBox.LocalScale = startScale + ((new Vector3(20f) - startScale) * f);
+                yield return Wait.NextFrame;
+            }
         }
 
         animatedGiftBox.SetActive(false);
