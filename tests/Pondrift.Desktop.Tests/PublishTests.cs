@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Text;
+using Pondrift.Desktop.Tests.Support;
 
 namespace Pondrift.Desktop.Tests;
 
@@ -98,6 +99,57 @@ public sealed class PublishTests(PublishTests.LinuxCopy copy) : IClassFixture<Pu
         Assert.Contains("--seed", help.Output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_Linux_copy_opens_its_window_with_the_games_own_icon()
+    {
+        using var display = XvfbDisplay.Start(1280, 1024);
+        var start = new ProcessStartInfo(Path.Combine(copy.Folder, "Pondrift"))
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = copy.Folder,
+        };
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(Path.Combine(copy.Folder, "..", "window-data"));
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        display.ApplyTo(start);
+        using var game = Process.Start(start) ?? throw new InvalidOperationException("the published Pondrift did not start.");
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            var x11 = new X11Tools(display.Display);
+            var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
+            // The desktop's copy of the icon, as 32-bit numbers: width, height, then ARGB pixels row by row.
+            var property = Encoding.ASCII.GetString(x11.Run("xprop", ["-id", window.ToString(System.Globalization.CultureInfo.InvariantCulture), "-notype", "32c", "_NET_WM_ICON"]));
+            var numbers = property[(property.IndexOf('=', StringComparison.Ordinal) + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(numbers.Length > 2, "the window has no icon: " + property);
+            var shown = numbers.Select(n => uint.Parse(n, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+            using var resource = typeof(GameSetup).Assembly.GetManifestResourceStream("Icon.bmp");
+            Assert.NotNull(resource);
+            var expected = BmpAsArgb(resource);
+            Assert.Equal(expected.Length, shown.Length);
+            var differing = Enumerable.Range(0, expected.Length).Count(i => expected[i] != shown[i]);
+            Assert.True(differing == 0, $"{differing} of {expected.Length - 2} icon pixels differ from the game's Icon.bmp");
+
+            X11WindowCloser.RequestClose(display.Display, window);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the published game did not close");
+            Assert.Equal(0, game.ExitCode);
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
     [Theory]
     [InlineData("win-x64", "Pondrift.exe", "SDL2.dll", "openal.dll", Amd64)]
     [InlineData("osx-arm64", "Pondrift", "libSDL2-2.0.0.dylib", "libopenal.dylib", Arm64 ^ AppleMark)]
@@ -161,6 +213,31 @@ public sealed class PublishTests(PublishTests.LinuxCopy copy) : IClassFixture<Pu
         }
 
         return keys;
+    }
+
+    /// <summary>A 32-bit bottom-up BMP as the window icon property holds it: width, height, then ARGB from the top row.</summary>
+    private static uint[] BmpAsArgb(Stream stream)
+    {
+        using var memory = new MemoryStream();
+        stream.CopyTo(memory);
+        var bmp = memory.ToArray();
+        var offset = BinaryPrimitives.ReadInt32LittleEndian(bmp.AsSpan(10));
+        var width = BinaryPrimitives.ReadInt32LittleEndian(bmp.AsSpan(18));
+        var height = BinaryPrimitives.ReadInt32LittleEndian(bmp.AsSpan(22));
+        Assert.Equal(32, BinaryPrimitives.ReadInt16LittleEndian(bmp.AsSpan(28)));
+        var argb = new uint[2 + (width * height)];
+        argb[0] = (uint)width;
+        argb[1] = (uint)height;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                // Stored blue, green, red, alpha from the bottom row up: one little-endian word is ARGB.
+                argb[2 + (y * width) + x] = BinaryPrimitives.ReadUInt32LittleEndian(bmp.AsSpan(offset + ((((height - 1 - y) * width) + x) * 4)));
+            }
+        }
+
+        return argb;
     }
 
     private static (int Width, int Height) PngSize(byte[] png)

@@ -14,6 +14,7 @@ LogoPicture.Write(pictures, Path.Combine(assets, "Fonts"));
 // The desktop's icon is not one of the game's pictures: it ships beside the Linux copy, not in its atlas.
 var icons = Path.Combine(assets, "..", "Packaging", "Icons");
 AppIcon.WriteAll(icons);
+WindowIconBitmap.Write(Path.Combine(assets, "..", "Packaging", "Icon.bmp"));
 GameSounds.WriteAll(sounds);
 MusicLoop.Write(sounds);
 
