@@ -9,6 +9,9 @@ internal static class GamePictures
     // A light grey for the body of tokens, so a white detail still stands out after tinting.
     private const double TokenGrey = 0.86;
 
+    public const int CarWidth = 96;
+    public const int CarHeight = 160;
+
     public static void WriteAll(string folder)
     {
         Pixel().Save(Path.Combine(folder, "pixel.png"));
@@ -47,30 +50,41 @@ internal static class GamePictures
     /// <summary>Seen from above, nose up, the way the cars drive.</summary>
     private static Canvas Car()
     {
-        var canvas = new Canvas(96, 160);
+        var canvas = new Canvas(CarWidth, CarHeight);
+        foreach (var (shape, grey) in CarLayers())
+        {
+            canvas.Fill(shape, grey);
+        }
+
+        return canvas;
+    }
+
+    /// <summary>
+    /// The car's parts in picture pixels, bottom layer first, each with its grey level: the sprite
+    /// paints them in white and grey, the application icon in the cars' own colours.
+    /// </summary>
+    public static (Shape Shape, double Grey)[] CarLayers()
+    {
         const double wheelGrey = 0.22;
         const double glassGrey = 0.3;
+        var layers = new List<(Shape, double)>();
 
         // Wheels first, so the body covers their inner halves and only stubs show.
         foreach (var wheelY in new[] { 42.0, 120.0 })
         {
-            canvas.Fill(Sdf.Box(12, wheelY, 9, 15, 4), wheelGrey);
-            canvas.Fill(Sdf.Box(84, wheelY, 9, 15, 4), wheelGrey);
+            layers.Add((Sdf.Box(12, wheelY, 9, 15, 4), wheelGrey));
+            layers.Add((Sdf.Box(84, wheelY, 9, 15, 4), wheelGrey));
         }
 
         // The body narrows a little towards the nose, which tells front from back at a glance.
-        var body = Sdf.Grow(Sdf.Polygon((28, 10), (68, 10), (78, 40), (78, 146), (18, 146), (18, 40)), 6);
-        canvas.Fill(body, 1);
-
-        var windscreen = Sdf.Grow(Sdf.Polygon((28, 50), (68, 50), (64, 68), (32, 68)), 4);
-        canvas.Fill(windscreen, glassGrey);
-        var rearWindow = Sdf.Grow(Sdf.Polygon((32, 116), (64, 116), (68, 130), (28, 130)), 3);
-        canvas.Fill(rearWindow, glassGrey);
+        layers.Add((Sdf.Grow(Sdf.Polygon((28, 10), (68, 10), (78, 40), (78, 146), (18, 146), (18, 40)), 6), 1));
+        layers.Add((Sdf.Grow(Sdf.Polygon((28, 50), (68, 50), (64, 68), (32, 68)), 4), glassGrey));
+        layers.Add((Sdf.Grow(Sdf.Polygon((32, 116), (64, 116), (68, 130), (28, 130)), 3), glassGrey));
 
         // Headlights, just a shade off white so they survive tinting as a hint.
-        canvas.Fill(Sdf.Box(30, 12, 6, 3, 2), 0.8);
-        canvas.Fill(Sdf.Box(66, 12, 6, 3, 2), 0.8);
-        return canvas;
+        layers.Add((Sdf.Box(30, 12, 6, 3, 2), 0.8));
+        layers.Add((Sdf.Box(66, 12, 6, 3, 2), 0.8));
+        return [.. layers];
     }
 
     /// <summary>One dash and one gap, so the picture tiles down a lane without seams.</summary>

@@ -11,12 +11,16 @@ Directory.CreateDirectory(sounds);
 GamePictures.WriteAll(pictures);
 IconPictures.WriteAll(pictures);
 LogoPicture.Write(pictures, Path.Combine(assets, "Fonts"));
+// The desktop's icon is not one of the game's pictures: it ships beside the Linux copy, not in its atlas.
+var icons = Path.Combine(assets, "..", "Packaging", "Icons");
+AppIcon.WriteAll(icons);
+WindowIconBitmap.Write(Path.Combine(assets, "..", "Packaging", "Icon.bmp"));
 GameSounds.WriteAll(sounds);
 MusicLoop.Write(sounds);
 
-foreach (var file in Directory.GetFiles(pictures, "*.png").Concat(Directory.GetFiles(sounds, "*.wav")).Order(StringComparer.Ordinal))
+foreach (var file in Directory.GetFiles(pictures, "*.png").Concat(Directory.GetFiles(sounds, "*.wav")).Concat(Directory.GetFiles(icons, "*.png", SearchOption.AllDirectories)).Order(StringComparer.Ordinal))
 {
-    Console.WriteLine($"{Path.GetRelativePath(assets, file),-28} {new FileInfo(file).Length,9} bytes");
+    Console.WriteLine($"{Path.GetRelativePath(assets, file),-34} {new FileInfo(file).Length,9} bytes");
 }
 
 return 0;

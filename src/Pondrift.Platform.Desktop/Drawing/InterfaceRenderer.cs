@@ -44,6 +44,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
                 area = new PixelRect(area.X + ((area.Width - w) * 0.5f), area.Y + ((area.Height - h) * 0.5f), w, h);
             }
 
+            SizeRecorder.Active?.Element(owner, area);
             var turn = owner.Rotation == System.Numerics.Quaternion.Identity ? 0f : Euler.PlaneAngle(owner.Rotation) * (MathF.PI / 180f);
             var image = owner.Get<UIImage>();
             if (image is { IsActive: true } && image.Colour.a > 0f)
@@ -169,6 +170,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
 
         var pixels = Math.Max(6, (int)MathF.Round(label.FontSize * scale));
         var font = system.GetFont(pixels);
+        SizeRecorder.Active?.Text(label, pixels, area);
         // A number is drawn from the label's own buffer: a new score costs no string.
         var number = label.NumberBuffer;
         if (number is not null)

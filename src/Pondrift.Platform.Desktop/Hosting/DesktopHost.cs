@@ -79,6 +79,7 @@ public sealed partial class DesktopHost : Game
         base.Initialize();
         _pointerWatch = new SdlEventWatch();
         _padScript = VirtualPadScript.FromEnvironment(_said);
+        SizeRecorder.FromEnvironment(_said);
         _realTouches = SdlNative.SDL_GetNumTouchDevices() > 0;
         Engine.Input.MouseActsAsTouch = !_realTouches;
         if (_options.WindowSize is null)
@@ -201,6 +202,7 @@ public sealed partial class DesktopHost : Game
         }
 
         _batch.End();
+        SizeRecorder.Active?.FrameDrawn(area);
         device.Viewport = new Viewport(window);
 
         if (!_paused)

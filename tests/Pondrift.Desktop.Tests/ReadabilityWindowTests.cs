@@ -1,0 +1,316 @@
+using System.Drawing;
+using System.Globalization;
+using Pondrift.Desktop.Tests.Support;
+using Pondrift.Platform.Imaging;
+using Xunit.Abstractions;
+
+using Reading = (long Frame, System.Drawing.Rectangle Area, System.Collections.Generic.List<(int Pixels, string Path, bool Open, string Text)> Texts, System.Collections.Generic.List<(System.Drawing.RectangleF Rect, string Path, bool Open)> Buttons);
+
+namespace Pondrift.Desktop.Tests;
+
+/// <summary>
+/// The game in borderless full screen on a 1280 × 800 handheld screen, read through the sizes the
+/// renderer records (<c>PONDRIFT_TEST_SIZES</c>): on every screen a player can reach, the smallest text
+/// must be at least 9 pixels and every button at least 7 mm across on a 7-inch panel of that size.
+/// </summary>
+/// <remarks>
+/// The renderer's own record is used, not the screenshot: it names each label and button, so a failure
+/// says which one is too small, and the test finds the buttons to press by their names, wherever the
+/// layout puts them.
+/// </remarks>
+public sealed class ReadabilityWindowTests : IDisposable
+{
+    private const int ScreenWidth = 1280;
+    private const int ScreenHeight = 800;
+
+    // A 7-inch 1280 × 800 panel: its diagonal of 1509 pixels over 7 inches is 216 pixels an inch.
+    private const double PixelsPerInch = 216;
+    private const double ButtonMillimetres = 7;
+    private const int SmallestTextPixels = 9;
+    private static readonly double SmallestButtonPixels = ButtonMillimetres / 25.4 * PixelsPerInch;
+
+    private readonly string _work = Directory.CreateTempSubdirectory("pondrift-readability-").FullName;
+    private readonly XvfbDisplay _display = XvfbDisplay.StartManaged(ScreenWidth, ScreenHeight);
+    private readonly string? _screenshots = Environment.GetEnvironmentVariable("PONDRIFT_SCREENSHOTS");
+    private readonly ITestOutputHelper _output;
+    private readonly string _sizes;
+
+    public ReadabilityWindowTests(ITestOutputHelper output)
+    {
+        _output = output;
+        _sizes = Path.Combine(_work, "sizes.txt");
+    }
+
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_work, recursive: true);
+    }
+
+    [Fact]
+    public void Every_screen_at_1280x800_full_screen_keeps_text_and_buttons_above_the_handheld_floors()
+    {
+        using var game = GameProcess.Start(_display, _work, new Dictionary<string, string> { ["PONDRIFT_TEST_SIZES"] = _sizes }, "--seed", "3");
+        var x11 = new X11Tools(_display.Display);
+        var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
+        x11.Run("xdotool", ["windowactivate", "--sync", window.ToString(CultureInfo.InvariantCulture)]);
+        x11.WaitForStillClientArea(window, TimeSpan.FromSeconds(10));
+        x11.KeyTap("F11");
+        Waits.Until("the window to fill the screen", () => x11.GetClientArea(window), area => area == new Rectangle(0, 0, ScreenWidth, ScreenHeight), TimeSpan.FromSeconds(10));
+
+        var offenders = new List<(string What, List<string> Screens)>();
+        void Check(string screen, Reading reading)
+        {
+            Measure(screen, reading, offenders);
+            Save(x11.CaptureWindow(window), screen);
+        }
+
+        void Press(Reading reading, string button) => Click(x11, window, Find(reading, button));
+
+        // The menu, first of all, with its daily reward ready on a new player's first launch.
+        var menu = Settled("the menu", r => Has(r, "/Main Menu/Start Button"));
+        Check("menu", menu);
+
+        Press(menu, "/Main Menu/Help Button");
+        var help = Settled("the help bubble", r => HasText(r, "/Main Menu/Help/Rule"));
+        Check("help bubble", help);
+
+        Press(help, "/Help/About Button");
+        var about = Settled("the about panel", r => Has(r, "/About/Close Button"));
+        Check("about panel", about);
+        Press(about, "/About/Close Button");
+        var afterAbout = Settled("the about panel closed", r => !Has(r, "/About/Close Button"));
+        if (HasText(afterAbout, "/Main Menu/Help/Rule"))
+        {
+            Press(afterAbout, "/Main Menu/Help Button");
+            Settled("the help bubble closed", r => !HasText(r, "/Main Menu/Help/Rule"));
+        }
+
+        var statistics = OpenPopUp(x11, window, "/Main Menu/Statistics Button", "/Statistics/Title");
+        Check("statistics", statistics);
+        CloseOutside(x11, window, statistics, "/Statistics/Title");
+
+        var settings = OpenPopUp(x11, window, "/Main Menu/Settings Button", "/Settings/Title");
+        Check("settings", settings);
+        CloseOutside(x11, window, settings, "/Settings/Title");
+
+        var reward = OpenPopUp(x11, window, "/Claim", "/Reward Pop Up/Title");
+        reward = Settled("the reward counted up", r => Has(r, "/Reward Pop Up/Close"), TimeSpan.FromSeconds(20));
+        Check("daily reward", reward);
+        // The panel stays a few seconds after its count, whatever is pressed; pressed until it goes, a
+        // pixel aside each time (xdotool's synchronous move waits for ever on a move to where the pointer is).
+        var close = Find(reward, "/Reward Pop Up/Close");
+        var tries = 0;
+        Waits.Until(
+            "the reward panel to close",
+            () =>
+            {
+                tries++;
+                Click(x11, window, close with { X = close.X + (tries % 2) });
+                Thread.Sleep(500);
+                return Read() is { } now && !HasText(now, "/Reward Pop Up/Title");
+            },
+            gone => gone,
+            TimeSpan.FromSeconds(15));
+
+        var video = OpenPopUp(x11, window, "/Main Menu/Video Button", "/Rewarded Video Ad/Title");
+        video = Settled("the video's close button", r => Has(r, "/Rewarded Video Ad/Close Button"), TimeSpan.FromSeconds(20));
+        Check("video advert", video);
+        Press(video, "/Rewarded Video Ad/Close Button");
+
+        var beforeRun = Settled("the menu after the adverts", r => Has(r, "/Main Menu/Start Button") && !HasText(r, "/Reward Pop Up/Title") && !HasText(r, "/Rewarded Video Ad/Title"));
+        Press(beforeRun, "/Input Chooser/Keyboard");
+        Press(Settled("the keyboard chosen", r => Has(r, "/Main Menu/Start Button")), "/Main Menu/Start Button");
+        var run = Settled("a run", r => Has(r, "/In Game/In Game Home") && !Has(r, "/Main Menu/Start Button"));
+        Check("a run", run);
+
+        x11.KeyTap("Escape");
+        var pause = Settled("the pause card", r => Has(r, "/Pause/Resume Button"));
+        Check("pause card", pause);
+        Press(pause, "/Pause/Resume Button");
+
+        // Left alone, the run ends at the first circle that no car catches.
+        var over = Settled("the game-over pop-up", r => Has(r, "/GameOver/Restart Button"), TimeSpan.FromSeconds(60));
+        Check("game over", over);
+
+        // A moment later the advert card covers it, with a close button of its own.
+        var advert = Settled("the advert after the run", r => Has(r, "/Interstitial Ad/Close Button"));
+        Check("advert after a run", advert);
+        Press(advert, "/Interstitial Ad/Close Button");
+        Settled("the advert closed", r => Has(r, "/GameOver/Restart Button"));
+
+        Assert.False(game.HasExited, game.Output);
+        Assert.True(offenders.Count == 0, $"too small at {ScreenWidth}x{ScreenHeight} full screen (text under {SmallestTextPixels} px, buttons under {SmallestButtonPixels:F1} px = {ButtonMillimetres} mm at {PixelsPerInch} ppi):\n" + string.Join("\n", offenders.Select(o => $"{o.What} ({string.Join(", ", o.Screens)})")));
+    }
+
+    private Reading OpenPopUp(X11Tools x11, long window, string button, string title)
+    {
+        var menu = Settled("the menu before " + title, r => Has(r, button));
+        Click(x11, window, Find(menu, button));
+        return Settled(title, r => HasText(r, title));
+    }
+
+    /// <summary>A press above the pop-up, outside it, closes it, as the mark at its corner says.</summary>
+    private void CloseOutside(X11Tools x11, long window, Reading reading, string title)
+    {
+        x11.MoveTo(window, reading.Area.X + (reading.Area.Width / 12), reading.Area.Y + (reading.Area.Height / 16));
+        x11.MouseDown();
+        // Held for some frames: the pop-up looks for a press that is down, not for a click.
+        Thread.Sleep(150);
+        x11.MouseUp();
+        Settled(title + " closed", r => !HasText(r, title) && Has(r, "/Main Menu/Start Button"));
+    }
+
+    /// <summary>
+    /// Holds what the screen shows in the open to the floors: what lies under a dim panel or a pop-up is
+    /// measured on the screen where it is in the open.
+    /// </summary>
+    private void Measure(string screen, Reading reading, List<(string What, List<string> Screens)> offenders)
+    {
+        var texts = reading.Texts.Where(t => t.Open).ToList();
+        var buttons = reading.Buttons.Where(b => b.Open).ToList();
+        Assert.True(texts.Count > 0, $"{screen}: no text was recorded");
+        var smallestText = texts.MinBy(t => t.Pixels);
+        var smallestButton = buttons.Count == 0 ? default : buttons.MinBy(b => Math.Min(b.Rect.Width, b.Rect.Height));
+        _output.WriteLine(buttons.Count == 0
+            ? $"{screen}: smallest text {smallestText.Pixels} px ({smallestText.Path} \"{smallestText.Text}\"), no buttons"
+            : $"{screen}: smallest text {smallestText.Pixels} px ({smallestText.Path} \"{smallestText.Text}\"), smallest button {smallestButton.Rect.Width:F1} x {smallestButton.Rect.Height:F1} px ({smallestButton.Path})");
+
+        foreach (var (pixels, path, _, text) in texts.Where(t => t.Pixels < SmallestTextPixels))
+        {
+            Offend(offenders, $"text {path} \"{text}\" at {pixels} px", screen);
+        }
+
+        foreach (var (rect, path, _) in buttons.Where(b => Math.Min(b.Rect.Width, b.Rect.Height) < SmallestButtonPixels))
+        {
+            Offend(offenders, $"button {path} {rect.Width:F1} x {rect.Height:F1} px", screen);
+        }
+    }
+
+    /// <summary>Each offender once, with every screen it was seen on (the help bubble shows the menu's row too).</summary>
+    private static void Offend(List<(string What, List<string> Screens)> offenders, string what, string screen)
+    {
+        var known = offenders.FindIndex(o => o.What == what);
+        if (known < 0)
+        {
+            offenders.Add((what, [screen]));
+        }
+        else
+        {
+            offenders[known].Screens.Add(screen);
+        }
+    }
+
+    /// <summary>
+    /// Waits until a reading shows what is awaited and two fresh readings in a row agree on every size and
+    /// place, so a pop-up still growing or a menu still sliding is not what gets measured.
+    /// </summary>
+    private Reading Settled(string awaited, Func<Reading, bool> ready, TimeSpan? timeout = null)
+    {
+        Reading? before = null;
+        return Waits.Until(
+            awaited,
+            () => Read(),
+            reading =>
+            {
+                if (reading is not { } now)
+                {
+                    return false;
+                }
+
+                var fresh = before is not { } last || now.Frame > last.Frame;
+                if (!fresh)
+                {
+                    return false;
+                }
+
+                var settled = ready(now) && before is { } previous && Signature(previous) == Signature(now);
+                before = now;
+                return settled;
+            },
+            timeout ?? TimeSpan.FromSeconds(15),
+            reading => reading is { } r ? Signature(r) : "no reading yet",
+            TimeSpan.FromMilliseconds(120)) ?? throw new InvalidOperationException("no reading");
+    }
+
+    private Reading? Read()
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(_sizes);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+
+        var reading = (Frame: 0L, Area: Rectangle.Empty, Texts: new List<(int, string, bool, string)>(), Buttons: new List<(RectangleF, string, bool)>());
+        foreach (var line in lines)
+        {
+            var f = line.Split('\t');
+            switch (f[0])
+            {
+                case "frame":
+                    reading.Frame = long.Parse(f[1], CultureInfo.InvariantCulture);
+                    break;
+                case "area":
+                    reading.Area = new Rectangle(Int(f[1]), Int(f[2]), Int(f[3]), Int(f[4]));
+                    break;
+                case "text":
+                    reading.Texts.Add((Int(f[1]), f[2], Open(f[3]), f[4]));
+                    break;
+                case "button":
+                    reading.Buttons.Add((new RectangleF(Float(f[1]), Float(f[2]), Float(f[3]), Float(f[4])), f[5], Open(f[6])));
+                    break;
+                default:
+                    throw new InvalidDataException($"{_sizes}: a line the test does not know: {line}");
+            }
+        }
+
+        return reading;
+    }
+
+    private static string Signature(Reading reading) =>
+        string.Join(
+            "; ",
+            reading.Buttons.Select(b => FormattableString.Invariant($"{b.Path} {b.Rect.X:F0},{b.Rect.Y:F0} {b.Rect.Width:F0}x{b.Rect.Height:F0} {(b.Open ? "open" : "covered")}"))
+                .Concat(reading.Texts.Select(t => FormattableString.Invariant($"{t.Path} {t.Pixels} {(t.Open ? "open" : "covered")}"))));
+
+    /// <summary>Whether a button whose path ends so is there to be pressed.</summary>
+    private static bool Has(Reading reading, string pathEnd) => reading.Buttons.Any(b => b.Open && b.Path.EndsWith(pathEnd, StringComparison.Ordinal));
+
+    private static bool HasText(Reading reading, string pathEnd) => reading.Texts.Any(t => t.Path.EndsWith(pathEnd, StringComparison.Ordinal));
+
+    private static RectangleF Find(Reading reading, string pathEnd)
+    {
+        var matches = reading.Buttons.Where(b => b.Open && b.Path.EndsWith(pathEnd, StringComparison.Ordinal)).ToList();
+        Assert.True(matches.Count == 1, $"{matches.Count} buttons end in {pathEnd}: {string.Join(", ", reading.Buttons.Select(b => b.Path))}");
+        return matches[0].Rect;
+    }
+
+    private static void Click(X11Tools x11, long window, RectangleF rect) =>
+        x11.ClickAt(window, (int)MathF.Round(rect.X + (rect.Width / 2)), (int)MathF.Round(rect.Y + (rect.Height / 2)));
+
+    private static bool Open(string reach) => reach switch
+    {
+        "open" => true,
+        "covered" => false,
+        _ => throw new InvalidDataException("neither open nor covered: " + reach),
+    };
+
+    private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+
+    private static float Float(string text) => float.Parse(text, CultureInfo.InvariantCulture);
+
+    private void Save(RgbImage frame, string screen)
+    {
+        if (string.IsNullOrEmpty(_screenshots))
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(_screenshots);
+        File.WriteAllBytes(Path.Combine(_screenshots, "readability-" + screen.Replace(' ', '-') + ".png"), PngEncoder.EncodeRgb(frame.Rgb, frame.Width, frame.Height));
+    }
+}
