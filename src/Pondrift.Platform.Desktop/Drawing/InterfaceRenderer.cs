@@ -12,10 +12,22 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Pondrift.Platform.Desktop.Drawing;
 
-/// <summary>Draws the interface elements, in the interface's order, scaled from the canvas to the play area.</summary>
+/// <summary>
+/// Draws the interface elements, in the interface's order, scaled from the canvas to the play area.
+/// A button under the mouse gets a lighter face; the focused one, a ring in the focus colour around
+/// it, drawn over everything (nothing covers a button that can take the focus).
+/// </summary>
 internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultFont, ILogSink log)
 {
     private const float PressedShade = 0.8f;
+
+    /// <summary>How much white a hovered face takes on.</summary>
+    private const float HoverLight = 0.25f;
+
+    /// <summary>The ring's width and its gap from the button, in canvas units, and the fewest pixels for each.</summary>
+    private const float RingWidth = 11f;
+    private const float RingGap = 5f;
+    private const int MinRingPixels = 3;
 
     private readonly DeviceCache<FontFace, FontSystem> _fonts = new();
     private readonly DigitWarmup _digits = new();
@@ -23,6 +35,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
     public void Draw(SpriteBatch batch, Engine engine, int width, int height)
     {
         var scale = width / UIElement.CanvasWidth;
+        var hovered = engine.Interface.Hovered?.Object;
         var order = engine.Interface.DrawOrder;
         for (var i = 0; i < order.Count; i++)
         {
@@ -48,7 +61,8 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             var image = owner.Get<UIImage>();
             if (image is { IsActive: true } && image.Colour.a > 0f)
             {
-                var shade = owner.Get<UIButton>() is { IsPressed: true } ? PressedShade : 1f;
+                var pressed = owner.Get<UIButton>() is { IsPressed: true };
+                var shade = pressed ? PressedShade : 1f;
                 if (turn != 0f && image.SliceBorder <= 0f)
                 {
                     DrawTurned(batch, image, area, image.Colour.Premultiplied(shade), turn);
@@ -56,6 +70,12 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
                 else
                 {
                     DrawImage(batch, image, area, image.Colour.Premultiplied(shade), scale);
+                    if (owner == hovered && !pressed)
+                    {
+                        // White over the face in its own shape: a translucent chip lightens as well as a solid one.
+                        var light = HoverLight * image.Colour.a;
+                        DrawImage(batch, image, area, new XnaColor(light, light, light, light), scale);
+                    }
                 }
             }
 
@@ -65,6 +85,40 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
                 DrawLabel(batch, label, area, scale);
             }
         }
+
+        DrawFocusRing(batch, engine, scale, height);
+    }
+
+    /// <summary>A ring around the focused button: the focus colour with a thin dark edge on both sides, to stand out on any backdrop.</summary>
+    private void DrawFocusRing(SpriteBatch batch, Engine engine, float scale, int height)
+    {
+        var focused = engine.Interface.Focus.Shown;
+        if (focused is null)
+        {
+            return;
+        }
+
+        var rect = focused.Rect;
+        var ring = Math.Max(MinRingPixels, (int)MathF.Round(RingWidth * scale));
+        var gap = Math.Max(1, (int)MathF.Round(RingGap * scale));
+        var inner = new PixelRect(rect.X * scale, height - (rect.Top * scale), rect.Width * scale, rect.Height * scale).ToRectangle();
+        inner.Inflate(gap, gap);
+        var edge = inner;
+        edge.Inflate(ring + 1, ring + 1);
+        Frame(batch, edge, ring + 2, new XnaColor(0f, 0f, 0f, 0.55f));
+        var band = inner;
+        band.Inflate(ring, ring);
+        Frame(batch, band, ring, engine.Interface.Focus.RingColour.Premultiplied());
+    }
+
+    /// <summary>The four sides of a rectangle, each <paramref name="thickness"/> pixels deep on its inside.</summary>
+    private void Frame(SpriteBatch batch, XnaRectangle outer, int thickness, XnaColor colour)
+    {
+        var white = textures.White;
+        batch.Draw(white, new XnaRectangle(outer.X, outer.Y, outer.Width, thickness), colour);
+        batch.Draw(white, new XnaRectangle(outer.X, outer.Bottom - thickness, outer.Width, thickness), colour);
+        batch.Draw(white, new XnaRectangle(outer.X, outer.Y + thickness, thickness, outer.Height - (2 * thickness)), colour);
+        batch.Draw(white, new XnaRectangle(outer.Right - thickness, outer.Y + thickness, thickness, outer.Height - (2 * thickness)), colour);
     }
 
     /// <summary>A dim veil over the whole play area with a word in its middle (the pause).</summary>

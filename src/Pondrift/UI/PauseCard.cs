@@ -26,7 +26,11 @@ public sealed class PauseCard : Component
 
     public PauseStep Step => step;
 
-    protected override void OnCreate() => Engine.HostResumed += CameBack;
+    protected override void OnCreate()
+    {
+        Engine.HostResumed += CameBack;
+        Managers.UI.pauseCard = this;
+    }
 
     protected override void OnFrame()
     {
@@ -47,7 +51,8 @@ public sealed class PauseCard : Component
             case PauseStep.Playing when escape:
                 Pause();
                 break;
-            case PauseStep.Card when escape:
+            // A controller's B is its Esc on the card; in a run it is a face button that moves the blue car.
+            case PauseStep.Card when escape || Input.WentDown(Key.PadBack):
                 CountIn();
                 break;
             case PauseStep.Counting when escape:
