@@ -14,15 +14,16 @@ namespace Pondrift.Platform.Desktop.Drawing;
 
 /// <summary>
 /// Draws the interface elements, in the interface's order, scaled from the canvas to the play area.
-/// A button under the mouse gets a lighter face; the focused one, a ring in the focus colour around
-/// it, drawn over everything (nothing covers a button that can take the focus).
+/// A button under the mouse gets a thin white outline; the focused one, a thicker ring in the focus
+/// colour with a gap between, drawn over the outline. Both lie outside the button, so its face keeps
+/// its colour, and both are drawn over everything (nothing covers a button a click can reach).
 /// </summary>
 internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultFont, ILogSink log)
 {
     private const float PressedShade = 0.8f;
 
-    /// <summary>How much white a hovered face takes on.</summary>
-    private const float HoverLight = 0.25f;
+    /// <summary>The hover outline's width in canvas units.</summary>
+    private const float OutlineWidth = 5f;
 
     /// <summary>The ring's width and its gap from the button, in canvas units, and the fewest pixels for each.</summary>
     private const float RingWidth = 11f;
@@ -35,7 +36,6 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
     public void Draw(SpriteBatch batch, Engine engine, int width, int height)
     {
         var scale = width / UIElement.CanvasWidth;
-        var hovered = engine.Interface.Hovered?.Object;
         var order = engine.Interface.DrawOrder;
         for (var i = 0; i < order.Count; i++)
         {
@@ -61,8 +61,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             var image = owner.Get<UIImage>();
             if (image is { IsActive: true } && image.Colour.a > 0f)
             {
-                var pressed = owner.Get<UIButton>() is { IsPressed: true };
-                var shade = pressed ? PressedShade : 1f;
+                var shade = owner.Get<UIButton>() is { IsPressed: true } ? PressedShade : 1f;
                 if (turn != 0f && image.SliceBorder <= 0f)
                 {
                     DrawTurned(batch, image, area, image.Colour.Premultiplied(shade), turn);
@@ -70,12 +69,6 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
                 else
                 {
                     DrawImage(batch, image, area, image.Colour.Premultiplied(shade), scale);
-                    if (owner == hovered && !pressed)
-                    {
-                        // White over the face in its own shape: a translucent chip lightens as well as a solid one.
-                        var light = HoverLight * image.Colour.a;
-                        DrawImage(batch, image, area, new XnaColor(light, light, light, light), scale);
-                    }
                 }
             }
 
@@ -86,7 +79,25 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             }
         }
 
+        DrawHoverOutline(batch, engine, scale, height);
         DrawFocusRing(batch, engine, scale, height);
+    }
+
+    private static XnaRectangle OnScreen(CanvasRect rect, float scale, int height) =>
+        new PixelRect(rect.X * scale, height - (rect.Top * scale), rect.Width * scale, rect.Height * scale).ToRectangle();
+
+    private void DrawHoverOutline(SpriteBatch batch, Engine engine, float scale, int height)
+    {
+        var hovered = engine.Interface.Hovered;
+        if (hovered is null)
+        {
+            return;
+        }
+
+        var width = Math.Max(2, (int)MathF.Round(OutlineWidth * scale));
+        var outline = OnScreen(hovered.Rect, scale, height);
+        outline.Inflate(width, width);
+        Frame(batch, outline, width, XnaColor.White);
     }
 
     /// <summary>A ring around the focused button: the focus colour with a thin dark edge on both sides, to stand out on any backdrop.</summary>
@@ -101,7 +112,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
         var rect = focused.Rect;
         var ring = Math.Max(MinRingPixels, (int)MathF.Round(RingWidth * scale));
         var gap = Math.Max(1, (int)MathF.Round(RingGap * scale));
-        var inner = new PixelRect(rect.X * scale, height - (rect.Top * scale), rect.Width * scale, rect.Height * scale).ToRectangle();
+        var inner = OnScreen(rect, scale, height);
         inner.Inflate(gap, gap);
         var edge = inner;
         edge.Inflate(ring + 1, ring + 1);

@@ -21,7 +21,10 @@ public sealed class InterfaceFocus
 {
     private const int RememberedCapacity = 8;
 
-    /// <summary>A step sideways costs this much more than a step along the way asked for.</summary>
+    /// <summary>
+    /// A step sideways costs this much more than a step along the way asked for, and a button further
+    /// aside than this many times its distance ahead is not that way at all.
+    /// </summary>
     private const float AcrossWeight = 2f;
 
     /// <summary>Canvas units a button must lie ahead to count as being that way.</summary>
@@ -110,7 +113,10 @@ public sealed class InterfaceFocus
         _focused = first;
     }
 
-    /// <summary>Steps to the nearest pressable button whose centre lies that way, if there is one.</summary>
+    /// <summary>
+    /// Steps to the nearest pressable button whose centre lies that way (within a wedge either side of
+    /// it), if there is one; the focus stays where it is at the edge of the screen.
+    /// </summary>
     public void Move(FocusDirection direction)
     {
         Settle();
@@ -140,7 +146,7 @@ public sealed class InterfaceFocus
                 FocusDirection.Left => (-d.X, d.Y),
                 _ => (d.X, d.Y),
             };
-            if (ahead < MinStep)
+            if (ahead < MinStep || MathF.Abs(across) > AcrossWeight * ahead)
             {
                 continue;
             }
