@@ -77,6 +77,7 @@ public sealed class PauseCard : Component
         card.SetActive(true);
         Managers.UI.panel.SetActive(true);
         step = PauseStep.Card;
+        Managers.UI.FollowMenus();
     }
 
     /// <summary>The resume button.</summary>
@@ -124,6 +125,8 @@ public sealed class PauseCard : Component
         count.SetNumber((int)CountSeconds);
         count.Object.SetActive(true);
         step = PauseStep.Counting;
+        // Off at once: the in-game home button under the count is no place for the focus to land.
+        Managers.UI.FollowMenus();
     }
 
     private void Tick()

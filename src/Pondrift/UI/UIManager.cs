@@ -66,12 +66,14 @@ public sealed class UIManager : Component
 
     protected override void OnCreate() => Engine.Interface.Focus.RingColour = InterfaceLayout.Accent;
 
+    /// <summary>Switches the focus on or off to follow <see cref="MenusUp"/>; the pause card calls it as it comes and goes.</summary>
+    public void FollowMenus() => Engine.Interface.Focus.Enabled = MenusUp;
+
     protected override void OnFrame()
     {
-        var focus = Engine.Interface.Focus;
-        focus.Enabled = MenusUp;
+        FollowMenus();
         HideIfClickedOutside(activePopUp);
-        if (focus.Enabled && !Managers.Game.isGameActive && (Input.WentDown(Key.Escape) || Input.WentDown(Key.PadBack)))
+        if (Engine.Interface.Focus.Enabled && !Managers.Game.isGameActive && (Input.WentDown(Key.Escape) || Input.WentDown(Key.PadBack)))
         {
             GoBack();
         }
