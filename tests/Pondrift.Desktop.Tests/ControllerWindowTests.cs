@@ -52,8 +52,9 @@ public sealed partial class ControllerWindowTests : IDisposable
         Step("attach");
         Waits.ForLine(game, "plugged in");
 
-        // A press of A, down and up within one frame, chooses the keyboard: its button lights up.
-        Step("tap a");
+        // A press of Y, down and up within one frame, chooses the keyboard: its button lights up. (A would
+        // also press the focused start button.)
+        Step("tap y");
         WaitFor(Capture, frame => Share(frame, KeyboardChip, White) > 0.5, "a controller press did not choose the keyboard");
 
         x11.ClickAt(window, StartButton.X + (StartButton.Width / 2), StartButton.Y + (StartButton.Height / 2));
@@ -84,6 +85,57 @@ public sealed partial class ControllerWindowTests : IDisposable
         var resumed = GameTime(ResumedAt().Match(game.Output));
         _output.WriteLine($"paused at {paused:F3} s, resumed at {resumed:F3} s of game time");
         Assert.True(resumed - paused < 0.1, $"the game went on for {resumed - paused:F3} s while paused");
+
+        X11WindowCloser.RequestClose(_display.Display, window);
+        Waits.ForExit(game);
+        Assert.Equal(0, game.ExitCode);
+    }
+
+    [Fact]
+    public void A_controller_alone_steps_through_the_menu_presses_with_A_and_goes_back_with_B()
+    {
+        var steps = Path.Combine(_work, "pad-steps.txt");
+        File.WriteAllText(steps, "");
+        var environment = new Dictionary<string, string> { ["PONDRIFT_TEST_VIRTUAL_PAD"] = steps };
+        using var game = GameProcess.Start(_display, _work, environment, "--size", "540x960", "--seed", "2");
+        var x11 = new X11Tools(_display.Display);
+        var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
+        RgbImage Capture() => x11.CaptureWindow(window);
+        void Step(string line) => File.AppendAllText(steps, line + "\n");
+        // Each push waits for the ring to arrive, so no two land in one frame.
+        void Move(string line, Rectangle to, params string[] more)
+        {
+            Step(line);
+            foreach (var next in more)
+            {
+                Step(next);
+            }
+
+            WaitFor(Capture, frame => MenuPlaces.RingAround(frame, to), $"the focus ring after '{line}' at {to}");
+        }
+
+        MenuWaits.InPlace(x11, window);
+        WaitFor(Capture, frame => MenuPlaces.RingAround(frame, StartButton), "the focus ring on the start button");
+        Step("attach");
+        Waits.ForLine(game, "plugged in");
+
+        Move("tap dpdown", MenuPlaces.Claim);
+        Move("tap dpdown", MenuPlaces.MouseChip);
+        // The left stick steps as the d-pad does, once per push.
+        Move("axis lefty 32767", MenuPlaces.RateChip, "axis lefty 0");
+        Move("tap dpleft", MenuPlaces.SettingsChip);
+
+        Step("tap a");
+        var open = WaitFor(Capture, MenuPlaces.PopUpShown, "the settings pop-up after A");
+        Assert.False(MenuPlaces.RingAround(open, MenuPlaces.SettingsChip), "the ring stayed on a button under the dim panel");
+        Step("tap b");
+        WaitFor(Capture, frame => MenuPlaces.PopUpGone(frame) && MenuPlaces.RingAround(frame, MenuPlaces.SettingsChip), "the pop-up closed by B and the focus back on its button");
+
+        Move("tap dpup", ScreenAreas.KeyboardChip);
+        Move("axis lefty -32768", MenuPlaces.Claim, "axis lefty 0");
+        Move("tap dpup", StartButton);
+        Step("tap a");
+        WaitFor(Capture, frame => Count(frame, InGameScore, White) > 200, "the run started by A");
 
         X11WindowCloser.RequestClose(_display.Display, window);
         Waits.ForExit(game);

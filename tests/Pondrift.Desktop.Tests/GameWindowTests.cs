@@ -255,7 +255,7 @@ public sealed class GameWindowTests : IDisposable
             int? top = null;
             for (var y = 0; y < frame.Height; y++)
             {
-                if (frame.CountNear(new Rectangle(StartButton.X, y, StartButton.Width, 1), Accent.R, Accent.G, Accent.B, 12) > StartButton.Width / 2)
+                if (IsFaceTop(frame, y))
                 {
                     top = y;
                     break;
@@ -275,6 +275,23 @@ public sealed class GameWindowTests : IDisposable
         }
 
         throw new Xunit.Sdk.XunitException($"the menu never settled; start button tops seen: {string.Join(",", tops)}");
+    }
+
+    /// <summary>
+    /// Whether the start button's face begins at this row: a dozen rows of its colour, above its icon and
+    /// caption. The focus ring around it, in the same colour, is a band only a few rows deep.
+    /// </summary>
+    private static bool IsFaceTop(RgbImage frame, int y)
+    {
+        for (var row = y; row < y + 12; row++)
+        {
+            if (frame.CountNear(new Rectangle(StartButton.X, row, StartButton.Width, 1), Accent.R, Accent.G, Accent.B, 12) <= StartButton.Width / 2)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static Rectangle Shrink(Rectangle r, int by) => Rectangle.Inflate(r, -by, -by);

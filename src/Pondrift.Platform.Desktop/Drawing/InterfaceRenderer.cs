@@ -12,10 +12,23 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Pondrift.Platform.Desktop.Drawing;
 
-/// <summary>Draws the interface elements, in the interface's order, scaled from the canvas to the play area.</summary>
+/// <summary>
+/// Draws the interface elements, in the interface's order, scaled from the canvas to the play area.
+/// A button under the mouse gets a thin white outline; the focused one, a thicker ring in the focus
+/// colour with a gap between, drawn over the outline. Both lie outside the button, so its face keeps
+/// its colour, and both are drawn over everything (nothing covers a button a click can reach).
+/// </summary>
 internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultFont, ILogSink log)
 {
     private const float PressedShade = 0.8f;
+
+    /// <summary>The hover outline's width in canvas units.</summary>
+    private const float OutlineWidth = 5f;
+
+    /// <summary>The ring's width and its gap from the button, in canvas units, and the fewest pixels for each.</summary>
+    private const float RingWidth = 11f;
+    private const float RingGap = 5f;
+    private const int MinRingPixels = 3;
 
     private readonly DeviceCache<FontFace, FontSystem> _fonts = new();
     private readonly DigitWarmup _digits = new();
@@ -66,6 +79,58 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
                 DrawLabel(batch, label, area, scale);
             }
         }
+
+        DrawHoverOutline(batch, engine, scale, height);
+        DrawFocusRing(batch, engine, scale, height);
+    }
+
+    private static XnaRectangle OnScreen(CanvasRect rect, float scale, int height) =>
+        new PixelRect(rect.X * scale, height - (rect.Top * scale), rect.Width * scale, rect.Height * scale).ToRectangle();
+
+    private void DrawHoverOutline(SpriteBatch batch, Engine engine, float scale, int height)
+    {
+        var hovered = engine.Interface.Hovered;
+        if (hovered is null)
+        {
+            return;
+        }
+
+        var width = Math.Max(2, (int)MathF.Round(OutlineWidth * scale));
+        var outline = OnScreen(hovered.Rect, scale, height);
+        outline.Inflate(width, width);
+        Frame(batch, outline, width, XnaColor.White);
+    }
+
+    /// <summary>A ring around the focused button: the focus colour with a thin dark edge on both sides, to stand out on any backdrop.</summary>
+    private void DrawFocusRing(SpriteBatch batch, Engine engine, float scale, int height)
+    {
+        var focused = engine.Interface.Focus.Shown;
+        if (focused is null)
+        {
+            return;
+        }
+
+        var rect = focused.Rect;
+        var ring = Math.Max(MinRingPixels, (int)MathF.Round(RingWidth * scale));
+        var gap = Math.Max(1, (int)MathF.Round(RingGap * scale));
+        var inner = OnScreen(rect, scale, height);
+        inner.Inflate(gap, gap);
+        var edge = inner;
+        edge.Inflate(ring + 1, ring + 1);
+        Frame(batch, edge, ring + 2, new XnaColor(0f, 0f, 0f, 0.55f));
+        var band = inner;
+        band.Inflate(ring, ring);
+        Frame(batch, band, ring, engine.Interface.Focus.RingColour.Premultiplied());
+    }
+
+    /// <summary>The four sides of a rectangle, each <paramref name="thickness"/> pixels deep on its inside.</summary>
+    private void Frame(SpriteBatch batch, XnaRectangle outer, int thickness, XnaColor colour)
+    {
+        var white = textures.White;
+        batch.Draw(white, new XnaRectangle(outer.X, outer.Y, outer.Width, thickness), colour);
+        batch.Draw(white, new XnaRectangle(outer.X, outer.Bottom - thickness, outer.Width, thickness), colour);
+        batch.Draw(white, new XnaRectangle(outer.X, outer.Y + thickness, thickness, outer.Height - (2 * thickness)), colour);
+        batch.Draw(white, new XnaRectangle(outer.Right - thickness, outer.Y + thickness, thickness, outer.Height - (2 * thickness)), colour);
     }
 
     /// <summary>A dim veil over the whole play area with a word in its middle (the pause).</summary>

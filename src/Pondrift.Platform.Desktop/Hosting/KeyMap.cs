@@ -21,6 +21,8 @@ internal static class KeyMap
         XnaKeys.F12 => Key.F12,
         XnaKeys.LeftAlt => Key.LeftAlt,
         XnaKeys.RightAlt => Key.RightAlt,
+        XnaKeys.LeftShift => Key.LeftShift,
+        XnaKeys.RightShift => Key.RightShift,
         XnaKeys.A => Key.A,
         XnaKeys.D => Key.D,
         XnaKeys.P => Key.P,

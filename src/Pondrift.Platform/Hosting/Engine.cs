@@ -160,6 +160,7 @@ public sealed class Engine
         Routines.ResumeFrameWaits();
         Tweens.Advance();
         Scene.ApplyDestruction(ignoreDelays: false);
+        Interface.Focus.Settle();
 
         // The periodic save must not hold the frame up: it is written on a pool thread. Closing the
         // game (Shutdown) and a reward claim still flush and wait.

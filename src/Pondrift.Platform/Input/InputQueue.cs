@@ -20,6 +20,11 @@ public sealed class InputQueue
 
     public void KeyUp(Key key) => Add(new InputEvent(InputEventKind.KeyUp, key, default, 0));
 
+    /// <summary>A key a controller's control stands for went down (see <see cref="InputState.WentDownOnKeyboard"/>).</summary>
+    public void PadKeyDown(Key key) => Add(new InputEvent(InputEventKind.KeyDown, key, default, 0, FromPad: true));
+
+    public void PadKeyUp(Key key) => Add(new InputEvent(InputEventKind.KeyUp, key, default, 0, FromPad: true));
+
     /// <summary>A key pressed and released before the next frame.</summary>
     public void KeyTap(Key key)
     {

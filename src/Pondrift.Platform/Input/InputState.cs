@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly bool[] _wentDown = new bool[(int)Key.Count];
     private readonly bool[] _wentUp = new bool[(int)Key.Count];
+    private readonly bool[] _wentDownOnKeyboard = new bool[(int)Key.Count];
     private readonly List<Touch> _touches = new(16);
     private readonly List<PointerPress> _presses = new(16);
 
@@ -26,6 +27,9 @@ public sealed class InputState
     public bool MouseActsAsTouch { get; set; } = true;
 
     public Vector2 Pointer { get; private set; }
+
+    /// <summary>True once the mouse has moved or pressed in the play area: until then <see cref="Pointer"/> is nowhere.</summary>
+    public bool PointerSeen { get; private set; }
 
     public bool PrimaryWentDown { get; private set; }
 
@@ -40,6 +44,12 @@ public sealed class InputState
     public IReadOnlyList<PointerPress> PointerEvents => _presses;
 
     public bool WentDown(Key key) => _wentDown[(int)key];
+
+    /// <summary>
+    /// Went down this frame through the keyboard itself, not as a key a controller stands for: the
+    /// right arrow a face button means in a run is no step to the right in a menu.
+    /// </summary>
+    public bool WentDownOnKeyboard(Key key) => _wentDownOnKeyboard[(int)key];
 
     public bool WentUp(Key key) => _wentUp[(int)key];
 
@@ -61,6 +71,7 @@ public sealed class InputState
     {
         Array.Clear(_wentDown);
         Array.Clear(_wentUp);
+        Array.Clear(_wentDownOnKeyboard);
         PrimaryWentDown = false;
         PrimaryWentUp = false;
         _presses.Clear();
@@ -94,6 +105,7 @@ public sealed class InputState
                 if (!_held[(int)e.Key])
                 {
                     _wentDown[(int)e.Key] = true;
+                    _wentDownOnKeyboard[(int)e.Key] |= !e.FromPad;
                 }
 
                 _held[(int)e.Key] = true;
@@ -110,6 +122,7 @@ public sealed class InputState
 
             case InputEventKind.PointerMoved:
                 Pointer = e.Position;
+                PointerSeen = true;
                 if (MouseActsAsTouch && PrimaryHeld)
                 {
                     FingerMoved(MouseFinger, e.Position);
@@ -119,6 +132,7 @@ public sealed class InputState
 
             case InputEventKind.PrimaryDown:
                 Pointer = e.Position;
+                PointerSeen = true;
                 if (PrimaryHeld)
                 {
                     break;
@@ -136,6 +150,7 @@ public sealed class InputState
 
             case InputEventKind.PrimaryUp:
                 Pointer = e.Position;
+                PointerSeen = true;
                 if (!PrimaryHeld)
                 {
                     break;

@@ -27,5 +27,16 @@ public enum Key
     /// stands for, so a screen can tell that the player has picked up a controller.
     /// </summary>
     ControllerButton,
+    LeftShift,
+    RightShift,
+
+    // A controller's own keys for the menus, queued beside the keys its buttons stand for in a run:
+    // in a run the face buttons move the blue car, in a menu A presses and B goes back.
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+    PadConfirm,
+    PadBack,
     Count,
 }

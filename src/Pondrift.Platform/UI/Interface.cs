@@ -7,7 +7,8 @@ namespace Pondrift.Platform.UI;
 
 /// <summary>
 /// The interface as a whole: the order its elements are drawn in (the order of the scene tree, parents
-/// before children) and the delivery of clicks and taps to the topmost element under the pointer.
+/// before children), the delivery of clicks and taps to the topmost element under the pointer, the
+/// button under the mouse, and the focus the keyboard and controllers move (<see cref="Focus"/>).
 /// </summary>
 public sealed class Interface
 {
@@ -19,7 +20,16 @@ public sealed class Interface
     private SceneObject? _pressedReceiverObject;
     private UIButton? _pressedButton;
 
-    internal Interface(Engine engine) => _engine = engine;
+    internal Interface(Engine engine)
+    {
+        _engine = engine;
+        Focus = new InterfaceFocus(this);
+    }
+
+    public InterfaceFocus Focus { get; }
+
+    /// <summary>The button under the mouse pointer this frame, one a click would press, or null.</summary>
+    public UIElement? Hovered { get; private set; }
 
     /// <summary>The active elements, in drawing order; later ones are drawn over earlier ones.</summary>
     public IReadOnlyList<UIElement> DrawOrder
@@ -46,10 +56,11 @@ public sealed class Interface
     internal void Changed() => _changed = true;
 
     /// <summary>The topmost active element that catches presses at the point, or none.</summary>
-    public UIElement? HitTest(Vector2 screenPixels)
+    public UIElement? HitTest(Vector2 screenPixels) => HitTestCanvas(_engine.Screen.ToCanvas(screenPixels));
+
+    private UIElement? HitTestCanvas(Vector2 canvas)
     {
         var order = DrawOrder;
-        var canvas = _engine.Screen.ToCanvas(screenPixels);
         for (var i = order.Count - 1; i >= 0; i--)
         {
             var element = order[i];
@@ -126,21 +137,89 @@ public sealed class Interface
                 continue;
             }
 
-            var click = new PointerClick(press.Position, press.FromTouch);
-            var components = receiver.ComponentList;
-            for (var c = 0; c < components.Count; c++)
+            if (receiver.Get<UIElement>() is { } clicked)
             {
-                if (components[c] is IClickReceiver clickable && components[c].IsActive)
-                {
-                    clickable.OnPointerClick(click);
-                }
+                Focus.Clicked(clicked);
+            }
+
+            Click(receiver, new PointerClick(press.Position, press.FromTouch));
+        }
+
+        var hovered = input.PointerSeen ? ReceiverAt(input.Pointer)?.Get<UIElement>() : null;
+        Hovered = hovered is not null && IsLiveReceiver(hovered) ? hovered : null;
+        Focus.ReadKeys(input);
+    }
+
+    /// <summary>Hands a click to every active receiver of the object, as a press and release on it do.</summary>
+    internal static void Click(SceneObject receiver, PointerClick click)
+    {
+        var components = receiver.ComponentList;
+        for (var c = 0; c < components.Count; c++)
+        {
+            if (components[c] is IClickReceiver clickable && components[c].IsActive)
+            {
+                clickable.OnPointerClick(click);
             }
         }
     }
 
-    private SceneObject? ReceiverAt(Vector2 screenPixels)
+    internal Vector2 ToScreen(Vector2 canvas) => _engine.Screen.ToScreen(canvas);
+
+    /// <summary>An active element on an object in the scene with an active receiver of clicks; a button among them must be interactable.</summary>
+    internal static bool IsLiveReceiver(UIElement element)
     {
-        var hit = HitTest(screenPixels);
+        if (!element.Exists || !element.IsActive || !element.Object.ActiveInScene)
+        {
+            return false;
+        }
+
+        var any = false;
+        var components = element.Object.ComponentList;
+        for (var c = 0; c < components.Count; c++)
+        {
+            var component = components[c];
+            if (component is UIButton { Interactable: false })
+            {
+                return false;
+            }
+
+            any |= component is IClickReceiver && component.IsActive;
+        }
+
+        return any;
+    }
+
+    /// <summary>Whether the element's centre lies on the canvas, where the player can see it.</summary>
+    internal static bool IsOnCanvas(UIElement element)
+    {
+        var centre = element.Rect.Centre;
+        return centre.X >= 0f && centre.X <= UIElement.CanvasWidth && centre.Y >= 0f && centre.Y <= UIElement.CanvasHeight;
+    }
+
+    /// <summary>A live receiver on the canvas that a click on its centre reaches, nothing over it catching the press first.</summary>
+    internal bool IsPressable(UIElement element) =>
+        IsLiveReceiver(element) && IsOnCanvas(element) && ReceiverAtCanvas(element.Rect.Centre) == element.Object;
+
+    /// <summary>The first pressable element in drawing order, or null.</summary>
+    internal UIElement? FirstPressable()
+    {
+        var order = DrawOrder;
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (IsPressable(order[i]))
+            {
+                return order[i];
+            }
+        }
+
+        return null;
+    }
+
+    private SceneObject? ReceiverAt(Vector2 screenPixels) => ReceiverAtCanvas(_engine.Screen.ToCanvas(screenPixels));
+
+    private SceneObject? ReceiverAtCanvas(Vector2 canvas)
+    {
+        var hit = HitTestCanvas(canvas);
         for (var o = hit?.Object; o is not null; o = o.Parent)
         {
             var components = o.ComponentList;

@@ -26,7 +26,11 @@ public sealed class PauseCard : Component
 
     public PauseStep Step => step;
 
-    protected override void OnCreate() => Engine.HostResumed += CameBack;
+    protected override void OnCreate()
+    {
+        Engine.HostResumed += CameBack;
+        Managers.UI.pauseCard = this;
+    }
 
     protected override void OnFrame()
     {
@@ -47,7 +51,8 @@ public sealed class PauseCard : Component
             case PauseStep.Playing when escape:
                 Pause();
                 break;
-            case PauseStep.Card when escape:
+            // A controller's B is its Esc on the card; in a run it is a face button that moves the blue car.
+            case PauseStep.Card when escape || Input.WentDown(Key.PadBack):
                 CountIn();
                 break;
             case PauseStep.Counting when escape:
@@ -72,6 +77,7 @@ public sealed class PauseCard : Component
         card.SetActive(true);
         Managers.UI.panel.SetActive(true);
         step = PauseStep.Card;
+        Managers.UI.FollowMenus();
     }
 
     /// <summary>The resume button.</summary>
@@ -119,6 +125,8 @@ public sealed class PauseCard : Component
         count.SetNumber((int)CountSeconds);
         count.Object.SetActive(true);
         step = PauseStep.Counting;
+        // Off at once: the in-game home button under the count is no place for the focus to land.
+        Managers.UI.FollowMenus();
     }
 
     private void Tick()

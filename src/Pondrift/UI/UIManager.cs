@@ -1,7 +1,9 @@
 using Pondrift.Platform.Hosting;
+using Pondrift.Platform.Input;
 using Pondrift.Platform.Routines;
 using Pondrift.Platform.Scenes;
 using Pondrift.Platform.UI;
+using Pondrift.Scenes;
 
 namespace Pondrift;
 
@@ -10,6 +12,13 @@ namespace Pondrift;
 /// state changes. Holds what the pop-ups share: the host, the pop-up remembered as open, the dim panel.
 /// Every frame it closes the remembered pop-up when the player presses outside it.
 /// </summary>
+/// <remarks>
+/// It also keeps the keyboard and controller focus on wherever a menu, a pop-up or the pause card
+/// is up, and off in a run, where the arrows are the cars'. Esc (or a controller's B) goes back
+/// there: it closes the open pop-up as a press outside it does, then the about panel, then the
+/// help bubble. The game-over pop-up stays, as it does for a press outside; the pause card answers
+/// Esc itself.
+/// </remarks>
 public sealed class UIManager : Component
 {
     public const float SwitchSeconds = 0.3f;
@@ -34,6 +43,12 @@ public sealed class UIManager : Component
 
     public RandomColorBG colorrenk = null!;
 
+    /// <summary>The pause card, which hands itself in as it is made.</summary>
+    public PauseCard? pauseCard;
+
+    /// <summary>Anything but a run in motion: the menu, a pop-up, the pause card.</summary>
+    public bool MenusUp => !Managers.Game.isGameActive || pauseCard is { Step: PauseStep.Card };
+
     public void ActivateUI(Menus menutype)
     {
         switch (menutype)
@@ -49,7 +64,43 @@ public sealed class UIManager : Component
 
     public void SetMenu() => setpanel.SetActive(!setpanel.ActiveSelf);
 
-    protected override void OnFrame() => HideIfClickedOutside(activePopUp);
+    protected override void OnCreate() => Engine.Interface.Focus.RingColour = InterfaceLayout.Accent;
+
+    /// <summary>Switches the focus on or off to follow <see cref="MenusUp"/>; the pause card calls it as it comes and goes.</summary>
+    public void FollowMenus() => Engine.Interface.Focus.Enabled = MenusUp;
+
+    protected override void OnFrame()
+    {
+        FollowMenus();
+        HideIfClickedOutside(activePopUp);
+        if (Engine.Interface.Focus.Enabled && !Managers.Game.isGameActive && (Input.WentDown(Key.Escape) || Input.WentDown(Key.PadBack)))
+        {
+            GoBack();
+        }
+    }
+
+    /// <summary>Esc: the innermost thing that is open closes, by the same step its own way out takes.</summary>
+    private void GoBack()
+    {
+        if (Closable(activePopUp))
+        {
+            Close(activePopUp!);
+            return;
+        }
+
+        // The about panel is opened from the help bubble, and so closes before it.
+        var about = setpanel.Get<SettingMenu>();
+        if (about?.panelstg is { ActiveInScene: true })
+        {
+            about.OpenPanel();
+            return;
+        }
+
+        if (setpanel.ActiveInScene)
+        {
+            SetMenu();
+        }
+    }
 
     private IEnumerator<Wait> ActivateMainMenu()
     {
@@ -58,6 +109,12 @@ public sealed class UIManager : Component
         inGameUI.Object.SetActive(false);
         yield return Wait.ForSeconds(SwitchSeconds);
         mainMenu.Object.SetActive(true);
+        if (mainMenu.restartButton?.Get<UIElement>() is { } start)
+        {
+            // It rises into view with the menu; the focus waits on it meanwhile.
+            Engine.Interface.Focus.FocusOn(start);
+        }
+
         mainMenu.MainMenuStartAnimation();
         drewpanel.SetActive(true);
         dcbtn.SetActive(true);
@@ -75,22 +132,27 @@ public sealed class UIManager : Component
         inGameUI.InGameUIStartAnimation();
     }
 
+    private static bool Closable(SceneObject? popUp) =>
+        popUp is { Exists: true, ActiveSelf: true } && popUp.Name != "GameOver";
+
     private void HideIfClickedOutside(SceneObject? outsidePanel)
     {
-        if (outsidePanel is not { Exists: true }
-            || outsidePanel.Name == "GameOver"
-            || !Input.PrimaryHeld
-            || !outsidePanel.ActiveSelf)
+        if (!Input.PrimaryHeld || !Closable(outsidePanel))
         {
             return;
         }
 
-        var element = outsidePanel.Get<UIElement>();
+        var element = outsidePanel!.Get<UIElement>();
         if (element is not null && element.ContainsScreenPoint(Input.Pointer))
         {
             return;
         }
 
+        Close(outsidePanel);
+    }
+
+    private void Close(SceneObject outsidePanel)
+    {
         Engine.Log.Line("Clicked Outside");
         outsidePanel.SetActive(false);
         outsidePanel.Parent?.SetActive(false);

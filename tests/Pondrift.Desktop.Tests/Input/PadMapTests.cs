@@ -68,6 +68,57 @@ public class PadMapTests
         Assert.Equal(control == "start held", Input.WentDown(Key.Escape));
     }
 
+    private static readonly Key[] MenuKeys = [Key.PadUp, Key.PadDown, Key.PadLeft, Key.PadRight, Key.PadConfirm, Key.PadBack];
+
+    [Theory]
+    [InlineData("a tapped within one frame", Key.PadConfirm, "down 0", "up 0")]
+    [InlineData("b held", Key.PadBack, "down 1")]
+    [InlineData("x held", Key.None, "down 2")]
+    [InlineData("start held", Key.None, "down 6")]
+    [InlineData("d-pad up held", Key.PadUp, "down 11")]
+    [InlineData("d-pad down tapped within one frame", Key.PadDown, "down 12", "up 12")]
+    [InlineData("d-pad left held", Key.PadLeft, "down 13")]
+    [InlineData("d-pad right held", Key.PadRight, "down 14")]
+    [InlineData("left shoulder held", Key.None, "down 9")]
+    [InlineData("left stick pushed left", Key.PadLeft, "axis 0 -20000")]
+    [InlineData("left stick pushed right", Key.PadRight, "axis 0 20000")]
+    [InlineData("left stick pushed up", Key.PadUp, "axis 1 -20000")]
+    [InlineData("left stick pushed down", Key.PadDown, "axis 1 32767")]
+    [InlineData("left stick pushed down short of the line", Key.None, "axis 1 15000")]
+    [InlineData("right stick pushed up", Key.None, "axis 3 -32768")]
+    [InlineData("left trigger pulled", Key.None, "axis 4 30000")]
+    public void The_controls_a_menu_uses_queue_menu_keys_beside_the_run_keys(string control, Key menuKey, params string[] events)
+    {
+        Frame(events);
+
+        foreach (var key in MenuKeys)
+        {
+            Assert.True(Input.WentDown(key) == (key == menuKey), $"{control}: {key} went down {Input.WentDown(key)}");
+        }
+
+        // What a controller stands in for is never the keyboard's own key.
+        Assert.False(Input.WentDownOnKeyboard(Key.Left) || Input.WentDownOnKeyboard(Key.Right) || Input.WentDownOnKeyboard(Key.Escape), control);
+    }
+
+    [Fact]
+    public void A_stick_steps_once_per_push_and_pushes_again_only_after_coming_back_past_the_lower_line()
+    {
+        Frame("axis 1 20000");
+        Assert.True(Input.WentDown(Key.PadDown));
+        Frame("axis 1 32767", "axis 1 12000", "axis 1 20000");
+        Assert.False(Input.WentDown(Key.PadDown));
+        Assert.True(Input.IsHeld(Key.PadDown));
+        Frame("axis 1 4000");
+        Assert.True(Input.WentUp(Key.PadDown));
+        Frame("axis 1 20000");
+        Assert.True(Input.WentDown(Key.PadDown));
+
+        // Flicked the other way: down lets go and up presses.
+        Frame("axis 1 -32768");
+        Assert.True(Input.WentUp(Key.PadDown));
+        Assert.True(Input.WentDown(Key.PadUp));
+    }
+
     [Fact]
     public void A_trigger_lets_go_only_well_below_where_it_pressed()
     {
