@@ -122,14 +122,14 @@ public sealed partial class ControllerWindowTests : IDisposable
         Move("tap dpdown", MenuPlaces.Claim);
         Move("tap dpdown", MenuPlaces.MouseChip);
         // The left stick steps as the d-pad does, once per push.
-        Move("axis lefty 32767", MenuPlaces.RateChip, "axis lefty 0");
-        Move("tap dpleft", MenuPlaces.SettingsChip);
+        Move("axis lefty 32767", MenuPlaces.SettingsChip, "axis lefty 0");
+        Move("tap dpleft", MenuPlaces.StatisticsChip);
 
         Step("tap a");
-        var open = WaitFor(Capture, MenuPlaces.PopUpShown, "the settings pop-up after A");
-        Assert.False(MenuPlaces.RingAround(open, MenuPlaces.SettingsChip), "the ring stayed on a button under the dim panel");
+        var open = WaitFor(Capture, MenuPlaces.PopUpShown, "the statistics pop-up after A");
+        Assert.False(MenuPlaces.RingAround(open, MenuPlaces.StatisticsChip), "the ring stayed on a button under the dim panel");
         Step("tap b");
-        WaitFor(Capture, frame => MenuPlaces.PopUpGone(frame) && MenuPlaces.RingAround(frame, MenuPlaces.SettingsChip), "the pop-up closed by B and the focus back on its button");
+        WaitFor(Capture, frame => MenuPlaces.PopUpGone(frame) && MenuPlaces.RingAround(frame, MenuPlaces.StatisticsChip), "the pop-up closed by B and the focus back on its button");
 
         Move("tap dpup", ScreenAreas.KeyboardChip);
         Move("axis lefty -32768", MenuPlaces.Claim, "axis lefty 0");

@@ -54,8 +54,7 @@ public sealed class MenuKeyboardWindowTests : IDisposable
         Assert.False(RingAround(chosen, StartButton), "the ring stayed on the start button as well");
 
         Step("Down", MouseChip);
-        Step("Down", RateChip);
-        Step("Left", SettingsChip);
+        Step("Down", SettingsChip);
         Step("Left", StatisticsChip);
 
         foreach (var (button, then) in new[] { (StatisticsChip, "Right"), (SettingsChip, "Up") })
@@ -69,8 +68,8 @@ public sealed class MenuKeyboardWindowTests : IDisposable
             x11.KeyTap(then);
         }
 
-        // Up from the settings button: the keyboard chip, the reward button, the start button.
-        WaitFor(Capture, frame => RingAround(frame, KeyboardChip), "the focus on the keyboard chip");
+        // Up from the settings button: the mouse chip, the reward button, the start button.
+        WaitFor(Capture, frame => RingAround(frame, MouseChip), "the focus on the mouse chip");
         Step("Up", Claim);
         Step("Up", StartButton);
         x11.KeyTap("Return");

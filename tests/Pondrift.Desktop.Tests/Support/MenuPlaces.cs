@@ -14,11 +14,11 @@ internal static class MenuPlaces
     public static readonly (byte R, byte G, byte B) PopUpFace = (38, 46, 104);
     public static readonly (byte R, byte G, byte B) White = (255, 255, 255);
 
-    public static readonly Rectangle Claim = OnCanvas(540, 850, 620, 130);
+    public static readonly Rectangle Claim = OnCanvas(540, 850, 620, 150);
     public static readonly Rectangle MouseChip = OnCanvas(540, 540, 190, 210);
-    public static readonly Rectangle StatisticsChip = OnCanvas(280, 320, 118, 118);
-    public static readonly Rectangle SettingsChip = OnCanvas(410, 320, 118, 118);
-    public static readonly Rectangle RateChip = OnCanvas(540, 320, 118, 118);
+    public static readonly Rectangle StatisticsChip = OnCanvas(340, 320, 150, 150);
+    public static readonly Rectangle SettingsChip = OnCanvas(540, 320, 150, 150);
+    public static readonly Rectangle RateChip = OnCanvas(150, 1060, 150, 150);
     public static readonly Rectangle PopUpArea = OnCanvas(540, 1000, 880, 880);
 
     /// <summary>
@@ -32,7 +32,8 @@ internal static class MenuPlaces
     public static bool OutlineAround(RgbImage frame, Rectangle button) =>
         Share(frame, new Rectangle(button.X + 4, button.Y - 2, button.Width - 8, 2), White) > 0.8;
 
-    public static bool PopUpShown(RgbImage frame) => Share(frame, PopUpArea, PopUpFace) > 0.25;
+    // The settings' rows cover most of its face: about 0.13 of the area shows the face there, 0.44 in the statistics.
+    public static bool PopUpShown(RgbImage frame) => Share(frame, PopUpArea, PopUpFace) > 0.1;
 
     public static bool PopUpGone(RgbImage frame) => Share(frame, PopUpArea, PopUpFace) < 0.05;
 }
