@@ -193,7 +193,7 @@ public sealed partial class DesktopHost : Game
         _interface.Draw(_batch, Engine, area.Width, area.Height);
         if (_paused)
         {
-            _interface.DrawVeil(_batch, area.Width, area.Height, Engine.Product.PausedText);
+            _interface.DrawVeil(_batch, area.Width, area.Height, Engine.PausedText);
         }
 
         if (_frameRateText is not null)

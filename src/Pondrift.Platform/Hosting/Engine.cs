@@ -43,6 +43,7 @@ public sealed class Engine
     public Engine(EngineOptions options)
     {
         Product = options.Product;
+        PausedText = Product.PausedText;
         Log = Required(options.Log, nameof(options.Log));
         Clock = new Clock();
         Seed = options.Seed;
@@ -115,6 +116,12 @@ public sealed class Engine
     public IShareBridge Share { get; }
 
     public ProductInfo Product { get; }
+
+    /// <summary>
+    /// The word over the play area while the window does not have the focus: the product's, until the game
+    /// shows it in the player's language.
+    /// </summary>
+    public string PausedText { get; set; }
 
     /// <summary>
     /// Raised when the host lets the game go on after standing it still (the window lost the focus),

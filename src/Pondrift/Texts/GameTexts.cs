@@ -51,6 +51,7 @@ public sealed class GameTexts : Component
         }
 
         Current = language;
+        Engine.PausedText = this[TextKey.Paused];
         for (var i = 0; i < _labels.Count; i++)
         {
             _labels[i].Text = this[_keys[i]];

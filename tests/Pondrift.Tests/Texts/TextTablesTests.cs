@@ -53,6 +53,8 @@ public class TextTablesTests
         game.Frames(1);
         Assert.Equal(("PLAY", "Keyboard", "CONTROLS", "REWARD READY!"), (Caption("Start Button"), Caption("Keyboard"), Text("Title"), Caption("Claim")));
         Assert.Equal("SETTINGS", game.Named("Settings").FindChild("Title")!.Get<TextLabel>()!.Text);
+        // The word the window shows over the field when it loses the focus.
+        Assert.Equal("PAUSED", game.Engine.PausedText);
 
         // The reward's wait and the game-over labels take their prefix from the table as they are written.
         game.Press("Claim");
@@ -61,7 +63,7 @@ public class TextTablesTests
         texts.Use(Language.Turkish);
         game.Frames(1);
         Assert.StartsWith("ÖDÜL İÇİN 05:59:", Caption("Claim"));
-        Assert.Equal("OYNA", Caption("Start Button"));
+        Assert.Equal(("OYNA", "DURAKLATILDI"), (Caption("Start Button"), game.Engine.PausedText));
 
         var run = new GameHarness();
         run.SettleMenu();
