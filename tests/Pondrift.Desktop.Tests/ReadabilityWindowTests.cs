@@ -4,8 +4,6 @@ using Pondrift.Desktop.Tests.Support;
 using Pondrift.Platform.Imaging;
 using Xunit.Abstractions;
 
-using Reading = (long Frame, System.Drawing.Rectangle Area, System.Collections.Generic.List<(int Pixels, string Path, bool Open, string Text)> Texts, System.Collections.Generic.List<(System.Drawing.RectangleF Rect, string Path, bool Open)> Buttons);
-
 namespace Pondrift.Desktop.Tests;
 
 /// <summary>
@@ -59,31 +57,31 @@ public sealed class ReadabilityWindowTests : IDisposable
         Waits.Until("the window to fill the screen", () => x11.GetClientArea(window), area => area == new Rectangle(0, 0, ScreenWidth, ScreenHeight), TimeSpan.FromSeconds(10));
 
         var offenders = new List<(string What, List<string> Screens)>();
-        void Check(string screen, Reading reading)
+        void Check(string screen, DrawnScreen reading)
         {
             Measure(screen, reading, offenders);
             Save(x11.CaptureWindow(window), screen);
         }
 
-        void Press(Reading reading, string button) => Click(x11, window, Find(reading, button));
+        void Press(DrawnScreen reading, string button) => Click(x11, window, reading.Find(button));
 
         // The menu, first of all, with its daily reward ready on a new player's first launch.
-        var menu = Settled("the menu", r => Has(r, "/Main Menu/Start Button"));
+        var menu = DrawnScreen.Settled(_sizes, "the menu", r => r.Has("/Main Menu/Start Button"));
         Check("menu", menu);
 
         Press(menu, "/Main Menu/Help Button");
-        var help = Settled("the help bubble", r => HasText(r, "/Main Menu/Help/Rule"));
+        var help = DrawnScreen.Settled(_sizes, "the help bubble", r => r.HasText("/Main Menu/Help/Rule"));
         Check("help bubble", help);
 
         Press(help, "/Help/About Button");
-        var about = Settled("the about panel", r => Has(r, "/About/Close Button"));
+        var about = DrawnScreen.Settled(_sizes, "the about panel", r => r.Has("/About/Close Button"));
         Check("about panel", about);
         Press(about, "/About/Close Button");
-        var afterAbout = Settled("the about panel closed", r => !Has(r, "/About/Close Button"));
-        if (HasText(afterAbout, "/Main Menu/Help/Rule"))
+        var afterAbout = DrawnScreen.Settled(_sizes, "the about panel closed", r => !r.Has("/About/Close Button"));
+        if (afterAbout.HasText("/Main Menu/Help/Rule"))
         {
             Press(afterAbout, "/Main Menu/Help Button");
-            Settled("the help bubble closed", r => !HasText(r, "/Main Menu/Help/Rule"));
+            DrawnScreen.Settled(_sizes, "the help bubble closed", r => !r.HasText("/Main Menu/Help/Rule"));
         }
 
         var statistics = OpenPopUp(x11, window, "/Main Menu/Statistics Button", "/Statistics/Title");
@@ -95,11 +93,11 @@ public sealed class ReadabilityWindowTests : IDisposable
         CloseOutside(x11, window, settings, "/Settings/Title");
 
         var reward = OpenPopUp(x11, window, "/Claim", "/Reward Pop Up/Title");
-        reward = Settled("the reward counted up", r => Has(r, "/Reward Pop Up/Close"), TimeSpan.FromSeconds(20));
+        reward = DrawnScreen.Settled(_sizes, "the reward counted up", r => r.Has("/Reward Pop Up/Close"), TimeSpan.FromSeconds(20));
         Check("daily reward", reward);
         // The panel stays a few seconds after its count, whatever is pressed; pressed until it goes, a
         // pixel aside each time (xdotool's synchronous move waits for ever on a move to where the pointer is).
-        var close = Find(reward, "/Reward Pop Up/Close");
+        var close = reward.Find("/Reward Pop Up/Close");
         var tries = 0;
         Waits.Until(
             "the reward panel to close",
@@ -108,64 +106,64 @@ public sealed class ReadabilityWindowTests : IDisposable
                 tries++;
                 Click(x11, window, close with { X = close.X + (tries % 2) });
                 Thread.Sleep(500);
-                return Read() is { } now && !HasText(now, "/Reward Pop Up/Title");
+                return DrawnScreen.Read(_sizes) is { } now && !now.HasText("/Reward Pop Up/Title");
             },
             gone => gone,
             TimeSpan.FromSeconds(15));
 
         var video = OpenPopUp(x11, window, "/Main Menu/Video Button", "/Rewarded Video Ad/Title");
-        video = Settled("the video's close button", r => Has(r, "/Rewarded Video Ad/Close Button"), TimeSpan.FromSeconds(20));
+        video = DrawnScreen.Settled(_sizes, "the video's close button", r => r.Has("/Rewarded Video Ad/Close Button"), TimeSpan.FromSeconds(20));
         Check("video advert", video);
         Press(video, "/Rewarded Video Ad/Close Button");
 
-        var beforeRun = Settled("the menu after the adverts", r => Has(r, "/Main Menu/Start Button") && !HasText(r, "/Reward Pop Up/Title") && !HasText(r, "/Rewarded Video Ad/Title"));
+        var beforeRun = DrawnScreen.Settled(_sizes, "the menu after the adverts", r => r.Has("/Main Menu/Start Button") && !r.HasText("/Reward Pop Up/Title") && !r.HasText("/Rewarded Video Ad/Title"));
         Press(beforeRun, "/Input Chooser/Keyboard");
-        Press(Settled("the keyboard chosen", r => Has(r, "/Main Menu/Start Button")), "/Main Menu/Start Button");
-        var run = Settled("a run", r => Has(r, "/In Game/In Game Home") && !Has(r, "/Main Menu/Start Button"));
+        Press(DrawnScreen.Settled(_sizes, "the keyboard chosen", r => r.Has("/Main Menu/Start Button")), "/Main Menu/Start Button");
+        var run = DrawnScreen.Settled(_sizes, "a run", r => r.Has("/In Game/In Game Home") && !r.Has("/Main Menu/Start Button"));
         Check("a run", run);
 
         x11.KeyTap("Escape");
-        var pause = Settled("the pause card", r => Has(r, "/Pause/Resume Button"));
+        var pause = DrawnScreen.Settled(_sizes, "the pause card", r => r.Has("/Pause/Resume Button"));
         Check("pause card", pause);
         Press(pause, "/Pause/Resume Button");
 
         // Left alone, the run ends at the first circle that no car catches.
-        var over = Settled("the game-over pop-up", r => Has(r, "/GameOver/Restart Button"), TimeSpan.FromSeconds(60));
+        var over = DrawnScreen.Settled(_sizes, "the game-over pop-up", r => r.Has("/GameOver/Restart Button"), TimeSpan.FromSeconds(60));
         Check("game over", over);
 
         // A moment later the advert card covers it, with a close button of its own.
-        var advert = Settled("the advert after the run", r => Has(r, "/Interstitial Ad/Close Button"));
+        var advert = DrawnScreen.Settled(_sizes, "the advert after the run", r => r.Has("/Interstitial Ad/Close Button"));
         Check("advert after a run", advert);
         Press(advert, "/Interstitial Ad/Close Button");
-        Settled("the advert closed", r => Has(r, "/GameOver/Restart Button"));
+        DrawnScreen.Settled(_sizes, "the advert closed", r => r.Has("/GameOver/Restart Button"));
 
         Assert.False(game.HasExited, game.Output);
         Assert.True(offenders.Count == 0, $"too small at {ScreenWidth}x{ScreenHeight} full screen (text under {SmallestTextPixels} px, buttons under {SmallestButtonPixels:F1} px = {ButtonMillimetres} mm at {PixelsPerInch} ppi):\n" + string.Join("\n", offenders.Select(o => $"{o.What} ({string.Join(", ", o.Screens)})")));
     }
 
-    private Reading OpenPopUp(X11Tools x11, long window, string button, string title)
+    private DrawnScreen OpenPopUp(X11Tools x11, long window, string button, string title)
     {
-        var menu = Settled("the menu before " + title, r => Has(r, button));
-        Click(x11, window, Find(menu, button));
-        return Settled(title, r => HasText(r, title));
+        var menu = DrawnScreen.Settled(_sizes, "the menu before " + title, r => r.Has(button));
+        Click(x11, window, menu.Find(button));
+        return DrawnScreen.Settled(_sizes, title, r => r.HasText(title));
     }
 
     /// <summary>A press above the pop-up, outside it, closes it, as the mark at its corner says.</summary>
-    private void CloseOutside(X11Tools x11, long window, Reading reading, string title)
+    private void CloseOutside(X11Tools x11, long window, DrawnScreen reading, string title)
     {
         x11.MoveTo(window, reading.Area.X + (reading.Area.Width / 12), reading.Area.Y + (reading.Area.Height / 16));
         x11.MouseDown();
         // Held for some frames: the pop-up looks for a press that is down, not for a click.
         Thread.Sleep(150);
         x11.MouseUp();
-        Settled(title + " closed", r => !HasText(r, title) && Has(r, "/Main Menu/Start Button"));
+        DrawnScreen.Settled(_sizes, title + " closed", r => !r.HasText(title) && r.Has("/Main Menu/Start Button"));
     }
 
     /// <summary>
     /// Holds what the screen shows in the open to the floors: what lies under a dim panel or a pop-up is
     /// measured on the screen where it is in the open.
     /// </summary>
-    private void Measure(string screen, Reading reading, List<(string What, List<string> Screens)> offenders)
+    private void Measure(string screen, DrawnScreen reading, List<(string What, List<string> Screens)> offenders)
     {
         var texts = reading.Texts.Where(t => t.Open).ToList();
         var buttons = reading.Buttons.Where(b => b.Open).ToList();
@@ -201,107 +199,8 @@ public sealed class ReadabilityWindowTests : IDisposable
         }
     }
 
-    /// <summary>
-    /// Waits until a reading shows what is awaited and two fresh readings in a row agree on every size and
-    /// place, so a pop-up still growing or a menu still sliding is not what gets measured.
-    /// </summary>
-    private Reading Settled(string awaited, Func<Reading, bool> ready, TimeSpan? timeout = null)
-    {
-        Reading? before = null;
-        return Waits.Until(
-            awaited,
-            () => Read(),
-            reading =>
-            {
-                if (reading is not { } now)
-                {
-                    return false;
-                }
-
-                var fresh = before is not { } last || now.Frame > last.Frame;
-                if (!fresh)
-                {
-                    return false;
-                }
-
-                var settled = ready(now) && before is { } previous && Signature(previous) == Signature(now);
-                before = now;
-                return settled;
-            },
-            timeout ?? TimeSpan.FromSeconds(15),
-            reading => reading is { } r ? Signature(r) : "no reading yet",
-            TimeSpan.FromMilliseconds(120)) ?? throw new InvalidOperationException("no reading");
-    }
-
-    private Reading? Read()
-    {
-        string[] lines;
-        try
-        {
-            lines = File.ReadAllLines(_sizes);
-        }
-        catch (FileNotFoundException)
-        {
-            return null;
-        }
-
-        var reading = (Frame: 0L, Area: Rectangle.Empty, Texts: new List<(int, string, bool, string)>(), Buttons: new List<(RectangleF, string, bool)>());
-        foreach (var line in lines)
-        {
-            var f = line.Split('\t');
-            switch (f[0])
-            {
-                case "frame":
-                    reading.Frame = long.Parse(f[1], CultureInfo.InvariantCulture);
-                    break;
-                case "area":
-                    reading.Area = new Rectangle(Int(f[1]), Int(f[2]), Int(f[3]), Int(f[4]));
-                    break;
-                case "text":
-                    reading.Texts.Add((Int(f[1]), f[2], Open(f[3]), f[4]));
-                    break;
-                case "button":
-                    reading.Buttons.Add((new RectangleF(Float(f[1]), Float(f[2]), Float(f[3]), Float(f[4])), f[5], Open(f[6])));
-                    break;
-                default:
-                    throw new InvalidDataException($"{_sizes}: a line the test does not know: {line}");
-            }
-        }
-
-        return reading;
-    }
-
-    private static string Signature(Reading reading) =>
-        string.Join(
-            "; ",
-            reading.Buttons.Select(b => FormattableString.Invariant($"{b.Path} {b.Rect.X:F0},{b.Rect.Y:F0} {b.Rect.Width:F0}x{b.Rect.Height:F0} {(b.Open ? "open" : "covered")}"))
-                .Concat(reading.Texts.Select(t => FormattableString.Invariant($"{t.Path} {t.Pixels} {(t.Open ? "open" : "covered")}"))));
-
-    /// <summary>Whether a button whose path ends so is there to be pressed.</summary>
-    private static bool Has(Reading reading, string pathEnd) => reading.Buttons.Any(b => b.Open && b.Path.EndsWith(pathEnd, StringComparison.Ordinal));
-
-    private static bool HasText(Reading reading, string pathEnd) => reading.Texts.Any(t => t.Path.EndsWith(pathEnd, StringComparison.Ordinal));
-
-    private static RectangleF Find(Reading reading, string pathEnd)
-    {
-        var matches = reading.Buttons.Where(b => b.Open && b.Path.EndsWith(pathEnd, StringComparison.Ordinal)).ToList();
-        Assert.True(matches.Count == 1, $"{matches.Count} buttons end in {pathEnd}: {string.Join(", ", reading.Buttons.Select(b => b.Path))}");
-        return matches[0].Rect;
-    }
-
     private static void Click(X11Tools x11, long window, RectangleF rect) =>
         x11.ClickAt(window, (int)MathF.Round(rect.X + (rect.Width / 2)), (int)MathF.Round(rect.Y + (rect.Height / 2)));
-
-    private static bool Open(string reach) => reach switch
-    {
-        "open" => true,
-        "covered" => false,
-        _ => throw new InvalidDataException("neither open nor covered: " + reach),
-    };
-
-    private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
-
-    private static float Float(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 
     private void Save(RgbImage frame, string screen)
     {

@@ -19,7 +19,8 @@ namespace Pondrift.Platform.Desktop.Drawing;
 /// The file, one item a line, fields apart by tabs: <c>frame N</c> (frames drawn so far), <c>area X Y W H</c>
 /// (the play area in the window), <c>text PIXELS PATH REACH TEXT</c> and <c>button X Y W H PATH REACH</c>.
 /// PATH names the object and its parents down from the top (<c>Canvas/Main Menu/Start Button</c>);
-/// rectangles are in window pixels from the top left; REACH is <c>covered</c> when something drawn over
+/// rectangles are in window pixels from the top left; a line <c>focus PATH</c> names the button the keys
+/// and a controller act on, when one is shown. REACH is <c>covered</c> when something drawn over
 /// the item's middle (a dim panel, a pop-up) would take a press there, <c>open</c> otherwise. Only what
 /// lies at least partly inside the play area is listed. The words of the pause veil and the frame-rate
 /// corner are not labels and are not listed. The file is written beside and then moved over, so a reader
@@ -41,6 +42,7 @@ internal sealed class SizeRecorder
     private List<(SceneObject Owner, PixelRect Area)> _buttons = new(128);
     private List<(SceneObject Owner, PixelRect Area)> _drawnButtons = new(128);
     private XnaRectangle _area;
+    private SceneObject? _focused;
     private long _frames;
     private long _written = -1;
     private bool _failed;
@@ -82,8 +84,9 @@ internal sealed class SizeRecorder
     public void Text(TextLabel label, int pixels, PixelRect area) => _texts.Add((label, pixels, area));
 
     /// <summary>The frame is complete: it becomes the one the file tells of, and the file is brought up to date now and then.</summary>
-    public void FrameDrawn(XnaRectangle area)
+    public void FrameDrawn(XnaRectangle area, SceneObject? focused)
     {
+        _focused = focused;
         (_drawnTexts, _texts) = (_texts, _drawnTexts);
         (_drawnButtons, _buttons) = (_buttons, _drawnButtons);
         _texts.Clear();
@@ -106,6 +109,11 @@ internal sealed class SizeRecorder
         var invariant = CultureInfo.InvariantCulture;
         file.Append(invariant, $"frame\t{_frames}\n");
         file.Append(invariant, $"area\t{_area.X}\t{_area.Y}\t{_area.Width}\t{_area.Height}\n");
+        if (_focused is not null)
+        {
+            file.Append(invariant, $"focus\t{PathOf(_focused)}\n");
+        }
+
         foreach (var (label, pixels, area) in _drawnTexts)
         {
             if (Shows(area))

@@ -202,7 +202,7 @@ public sealed partial class DesktopHost : Game
         }
 
         _batch.End();
-        SizeRecorder.Active?.FrameDrawn(area);
+        SizeRecorder.Active?.FrameDrawn(area, Engine.Interface.Focus.Shown?.Object);
         device.Viewport = new Viewport(window);
 
         if (!_paused)
