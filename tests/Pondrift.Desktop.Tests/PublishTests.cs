@@ -8,19 +8,18 @@ namespace Pondrift.Desktop.Tests;
 /// <summary>
 /// The player's copies as the README's publish command makes them, built into folders of the tests' own
 /// (bin and obj too, so the tree the other tests run from is not touched): the Linux copy with its desktop
-/// entry, icons and install script, compiled ahead of time, answering --help; the Windows and macOS
-/// copies with their own launcher and SDL and OpenAL libraries.
+/// entry, icons and install script, one native executable, answering --help; the Windows and macOS
+/// copies, ReadyToRun, with their own launcher and SDL and OpenAL libraries.
 /// </summary>
 /// <remarks>Slow next to the rest (a publish is some seconds each): <c>--filter Category=Publish</c> picks them out.</remarks>
 [Trait("Category", "Publish")]
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class PublishTests(PublishTests.LinuxCopy copy) : IClassFixture<PublishTests.LinuxCopy>
 {
-    // ReadyToRun code marks the PE file's machine with the target system: x64 itself on Windows,
-    // x64 or arm64 XOR-ed with a per-system constant elsewhere (the runtime's own rule).
+    // ReadyToRun code (the copies for other systems) marks the PE file's machine with the target system:
+    // x64 itself on Windows, x64 or arm64 XOR-ed with a per-system constant elsewhere (the runtime's own rule).
     private const ushort Amd64 = 0x8664;
     private const ushort Arm64 = 0xAA64;
-    private const ushort LinuxMark = 0x7B79;
     private const ushort AppleMark = 0x4644;
 
     private static readonly int[] IconSizes = [256, 128, 64];
@@ -85,9 +84,14 @@ public sealed class PublishTests(PublishTests.LinuxCopy copy) : IClassFixture<Pu
     }
 
     [Fact]
-    public void The_Linux_copy_is_compiled_ahead_of_time_carries_SDL_and_OpenAL_and_answers_help()
+    public void The_Linux_copy_is_one_native_executable_carries_SDL_and_OpenAL_and_answers_help()
     {
-        Assert.Equal((ushort)(Amd64 ^ LinuxMark), PeMachine(Path.Combine(copy.Folder, "Pondrift.dll")));
+        // Native code for this system: an x86-64 ELF executable, and no game assembly left for a runtime to start.
+        var executable = File.ReadAllBytes(Path.Combine(copy.Folder, "Pondrift"));
+        Assert.Equal("\u007fELF"u8.ToArray(), executable[..4]);
+        Assert.Equal(0x3E, BinaryPrimitives.ReadUInt16LittleEndian(executable.AsSpan(18)));
+        Assert.False(File.Exists(Path.Combine(copy.Folder, "Pondrift.dll")), "the copy still carries the game as an assembly");
+        Assert.False(File.Exists(Path.Combine(copy.Folder, "MonoGame.Framework.dll")), "the copy still carries MonoGame as an assembly");
         Assert.True(File.Exists(Path.Combine(copy.Folder, "libSDL2-2.0.so.0")), "SDL is missing");
         Assert.True(File.Exists(Path.Combine(copy.Folder, "libopenal.so")), "OpenAL is missing");
         Assert.True(File.Exists(Path.Combine(copy.Folder, "Assets", "Fonts", "DejaVuSans.ttf")), "the font is missing");

@@ -45,6 +45,12 @@ public sealed class GameProcess : IDisposable
 
     public int ExitCode => _process.ExitCode;
 
+    /// <summary>
+    /// Names a player's copy (the published <c>Pondrift</c> executable) for the window tests to start
+    /// instead of the build beside them, so the same tests run against what players get.
+    /// </summary>
+    public const string PublishedVariable = "PONDRIFT_TEST_PUBLISHED";
+
     public static GameProcess Start(XvfbDisplay? display, string workFolder, params string[] arguments) =>
         Start(display, workFolder, new Dictionary<string, string>(), arguments);
 
@@ -56,14 +62,19 @@ public sealed class GameProcess : IDisposable
         var config = Path.Combine(workFolder, "alsoft.conf");
         File.WriteAllText(config, $"[wave]\nfile={wavePath}\n");
 
-        var start = new ProcessStartInfo("dotnet")
+        var published = Environment.GetEnvironmentVariable(PublishedVariable);
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(published) ? "dotnet" : Path.GetFullPath(published))
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = workFolder,
         };
-        start.ArgumentList.Add(GameAssembly());
+        if (string.IsNullOrEmpty(published))
+        {
+            start.ArgumentList.Add(GameAssembly());
+        }
+
         if (!arguments.Contains("--data-dir"))
         {
             start.ArgumentList.Add("--data-dir");
@@ -85,7 +96,7 @@ public sealed class GameProcess : IDisposable
             start.Environment[name] = value;
         }
 
-        return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."), dataFolder, wavePath);
+        return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException(start.FileName + " did not start."), dataFolder, wavePath);
     }
 
     /// <summary>The built game beside this test build (same configuration).</summary>
