@@ -6,7 +6,9 @@ namespace Pondrift.Platform.Desktop.Hosting;
 /// <summary>
 /// Measures a windowed process from the inside: when its first frame was on screen, then, after a
 /// warm-up, the CPU time, allocations and drawing of a stretch of frames, and the peak working set.
-/// The result is one line of <c>name=value</c> pairs, read by bench/run-performance.sh.
+/// The result is one line of <c>name=value</c> pairs, read by bench/run-performance.sh; it includes
+/// how evenly frames were presented: the shortest, median, 99th-percentile and longest interval
+/// between two presents, and how many were over 12 ms.
 /// </summary>
 /// <remarks>
 /// The bare MonoGame program in bench/ compiles this same file, so both sides of every comparison
@@ -36,6 +38,11 @@ internal sealed partial class RunMeasure
     private long _sprites;
     private long _drawCalls;
 
+    // Intervals between presents in the stretch, in milliseconds, in room made before it starts.
+    private readonly double[] _intervals;
+    private int _intervalCount;
+    private double _lastShown;
+
     /// <param name="warmupSeconds">Seconds after the first frame before the measured stretch begins.</param>
     /// <param name="seconds">Length of the measured stretch.</param>
     /// <param name="frames">Ends the stretch after this many frames if that comes first.</param>
@@ -44,7 +51,11 @@ internal sealed partial class RunMeasure
         _warmupSeconds = Math.Max(0, warmupSeconds);
         _seconds = seconds;
         _frames = frames;
+        _intervals = new double[(int)Math.Clamp(frames ?? (seconds * 1000), 16, 2_000_000)];
     }
+
+    /// <summary>Longer than this between two presents is a frame a player can see late.</summary>
+    public const double LateIntervalMilliseconds = 12;
 
     /// <summary>The line to print, once the stretch is over; null until then.</summary>
     public string? Report { get; private set; }
@@ -81,6 +92,12 @@ internal sealed partial class RunMeasure
         }
 
         _frameCount++;
+        if (_intervalCount < _intervals.Length)
+        {
+            _intervals[_intervalCount++] = (now - _lastShown) * 1000;
+        }
+
+        _lastShown = now;
         _sprites += sprites;
         _drawCalls += drawCalls;
         if (now - _wallAtStart < _seconds && (_frames is not { } limit || _frameCount < limit))
@@ -101,6 +118,7 @@ internal sealed partial class RunMeasure
 
         _measuring = true;
         _wallAtStart = now;
+        _lastShown = now;
         _waitedAtStart = waited;
         _threadCpuAtStart = ThreadCpuSeconds();
         _collectionsAtStart = GC.CollectionCount(0);
@@ -126,6 +144,7 @@ internal sealed partial class RunMeasure
         }
 
         var frames = Math.Max(1, _frameCount);
+        var pacing = Pacing();
         var line = FormattableString.Invariant(
             $"measure: first-frame-ms={_firstFrameMilliseconds:F0} first-frame-unix-ms={_firstFrameUnixMilliseconds} ")
             + FormattableString.Invariant(
@@ -142,9 +161,33 @@ internal sealed partial class RunMeasure
             + FormattableString.Invariant(
             $"sprites-per-frame={(double)_sprites / frames:F1} draw-calls-per-frame={(double)_drawCalls / frames:F1} ")
             + FormattableString.Invariant(
+            $"present-ms-min={pacing.Min:F3} present-ms-median={pacing.Median:F3} present-ms-p99={pacing.P99:F3} present-ms-max={pacing.Max:F3} presents-over-12ms={pacing.Late} ")
+            + FormattableString.Invariant(
             $"working-set-mb={workingSet / 1048576.0:F1} peak-working-set-mb={peakWorkingSet / 1048576.0:F1}");
         Report = line;
     }
+
+    /// <summary>The spread of the stretch's intervals between presents (sorted in place: the stretch is over).</summary>
+    private (double Min, double Median, double P99, double Max, int Late) Pacing()
+    {
+        if (_intervalCount == 0)
+        {
+            return (0, 0, 0, 0, 0);
+        }
+
+        var intervals = _intervals.AsSpan(0, _intervalCount);
+        intervals.Sort();
+        var late = 0;
+        foreach (var interval in intervals)
+        {
+            late += interval > LateIntervalMilliseconds ? 1 : 0;
+        }
+
+        return (intervals[0], intervals[Rank(0.5)], intervals[Rank(0.99)], intervals[^1], late);
+    }
+
+    /// <summary>The index of the share's percentile among the sorted intervals (the nearest-rank rule).</summary>
+    private int Rank(double share) => Math.Clamp((int)Math.Ceiling(share * _intervalCount) - 1, 0, _intervalCount - 1);
 
     /// <summary>CPU seconds of the calling thread so far; NaN where the system offers no per-thread clock here.</summary>
     private static unsafe double ThreadCpuSeconds()
