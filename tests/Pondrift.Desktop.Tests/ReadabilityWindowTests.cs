@@ -72,7 +72,7 @@ public sealed class ReadabilityWindowTests : IDisposable
         Check("menu", menu);
 
         Press(menu, "/Main Menu/Help Button");
-        var help = Settled("the help bubble", r => HasText(r, "/Main Menu/Help/Rule"));
+        var help = Settled("the help bubble", r => HasText(r, "/Help/Rule"));
         Check("help bubble", help);
 
         Press(help, "/Help/About Button");
@@ -80,26 +80,30 @@ public sealed class ReadabilityWindowTests : IDisposable
         Check("about panel", about);
         Press(about, "/About/Close Button");
         var afterAbout = Settled("the about panel closed", r => !Has(r, "/About/Close Button"));
-        if (HasText(afterAbout, "/Main Menu/Help/Rule"))
+        if (HasText(afterAbout, "/Help/Rule"))
         {
             Press(afterAbout, "/Main Menu/Help Button");
-            Settled("the help bubble closed", r => !HasText(r, "/Main Menu/Help/Rule"));
+            Settled("the help bubble closed", r => !HasText(r, "/Help/Rule"));
         }
 
         var statistics = OpenPopUp(x11, window, "/Main Menu/Statistics Button", "/Statistics/Title");
         Check("statistics", statistics);
-        CloseOutside(x11, window, statistics, "/Statistics/Title");
+        // A first press on the clear button only asks, with a line under the figures.
+        Press(statistics, "/Statistics/Clear Button");
+        var asking = Settled("the clear button asking", r => HasText(r, "/Statistics/Clear Hint"));
+        Check("statistics asking", asking);
+        CloseOutside(x11, window, asking, "/Statistics/Title");
 
         var settings = OpenPopUp(x11, window, "/Main Menu/Settings Button", "/Settings/Title");
         Check("settings", settings);
         CloseOutside(x11, window, settings, "/Settings/Title");
 
-        var reward = OpenPopUp(x11, window, "/Claim", "/Reward Pop Up/Title");
-        reward = Settled("the reward counted up", r => Has(r, "/Reward Pop Up/Close"), TimeSpan.FromSeconds(20));
+        var reward = OpenPopUp(x11, window, "/Claim", "/Reward Card/Title");
+        reward = Settled("the reward counted up", r => Has(r, "/Reward Card/Close"), TimeSpan.FromSeconds(20));
         Check("daily reward", reward);
         // The panel stays a few seconds after its count, whatever is pressed; pressed until it goes, a
         // pixel aside each time (xdotool's synchronous move waits for ever on a move to where the pointer is).
-        var close = Find(reward, "/Reward Pop Up/Close");
+        var close = Find(reward, "/Reward Card/Close");
         var tries = 0;
         Waits.Until(
             "the reward panel to close",
@@ -108,7 +112,7 @@ public sealed class ReadabilityWindowTests : IDisposable
                 tries++;
                 Click(x11, window, close with { X = close.X + (tries % 2) });
                 Thread.Sleep(500);
-                return Read() is { } now && !HasText(now, "/Reward Pop Up/Title");
+                return Read() is { } now && !HasText(now, "/Reward Card/Title");
             },
             gone => gone,
             TimeSpan.FromSeconds(15));
@@ -118,7 +122,7 @@ public sealed class ReadabilityWindowTests : IDisposable
         Check("video advert", video);
         Press(video, "/Rewarded Video Ad/Close Button");
 
-        var beforeRun = Settled("the menu after the adverts", r => Has(r, "/Main Menu/Start Button") && !HasText(r, "/Reward Pop Up/Title") && !HasText(r, "/Rewarded Video Ad/Title"));
+        var beforeRun = Settled("the menu after the adverts", r => Has(r, "/Main Menu/Start Button") && !HasText(r, "/Reward Card/Title") && !HasText(r, "/Rewarded Video Ad/Title"));
         Press(beforeRun, "/Input Chooser/Keyboard");
         Press(Settled("the keyboard chosen", r => Has(r, "/Main Menu/Start Button")), "/Main Menu/Start Button");
         var run = Settled("a run", r => Has(r, "/In Game/In Game Home") && !Has(r, "/Main Menu/Start Button"));

@@ -187,8 +187,8 @@ public static class InterfaceLayout
     {
         var size = MenuLayout.CardSize;
         var panel = kit.Panel(canvas, "About", InterfaceKit.Bottom, new Vector2(0f, MenuLayout.CardY), size, PopUpFace).Object;
-        kit.Label(panel, "Title", TextKey.GameName, InterfaceKit.Top, new Vector2(0f, -85f), new Vector2(880f, 110f), 84f, Ink);
-        kit.Label(panel, "Blurb", TextKey.AboutBlurb, InterfaceKit.Top, new Vector2(0f, -175f), new Vector2(880f, 60f), 40f, Accent);
+        kit.Label(panel, "Title", TextKey.GameName, InterfaceKit.Top, new Vector2(0f, -100f), new Vector2(640f, 110f), 84f, Ink);
+        kit.Label(panel, "Blurb", TextKey.AboutBlurb, InterfaceKit.Top, new Vector2(0f, -200f), new Vector2(880f, 60f), 40f, Accent);
 
         // A caption on the left of each row and what it names on the right; the typeface's line says both
         // itself, and the version is the build's, no text of the tables.
@@ -204,7 +204,7 @@ public static class InterfaceLayout
         var right = new Vector2(1f, 0.5f);
         for (var i = 0; i < lines.Length; i++)
         {
-            var row = kit.Panel(panel, lines[i].Name + " Row", InterfaceKit.Top, new Vector2(0f, -270f - (i * 95f)), new Vector2(880f, 84f), Chip).Object;
+            var row = kit.Panel(panel, lines[i].Name + " Row", InterfaceKit.Top, new Vector2(0f, -300f - (i * 100f)), new Vector2(900f, 86f), Chip).Object;
             if (lines[i].Caption is not { } caption)
             {
                 kit.Label(row, lines[i].Name, lines[i].Text!.Value, InterfaceKit.Centre, Vector2.Zero, new Vector2(840f, 70f), 36f, Ink);
@@ -222,7 +222,9 @@ public static class InterfaceLayout
             }
         }
 
-        var close = kit.IconButton(panel, "Close Button", "icon-close", InterfaceKit.Bottom, new Vector2(0f, 110f), ChipSize, Chip, Ink);
+        // In its top right corner, as the pop-ups' close marks are: not where the about button was, so a
+        // second press there does not close the card it has just opened.
+        var close = kit.IconButton(panel, "Close Button", "icon-close", new Vector2(1f, 1f), new Vector2(-100f, -100f), ChipSize, Chip, Ink);
         close.Bind(toggle.OpenPanel);
         panel.SetActive(false);
         toggle.panelstg = panel;
@@ -242,9 +244,9 @@ public static class InterfaceLayout
     /// <summary>The line the menu shows for a few seconds when the saved file was damaged at launch.</summary>
     private static void SaveNotice(InterfaceKit kit, SceneObject canvas, UIManager ui)
     {
-        var chip = kit.Panel(canvas, "Save Notice", InterfaceKit.Top, new Vector2(0f, -55f), new Vector2(1000f, 86f), Palette.RedDeep);
+        var chip = kit.Panel(canvas, "Save Notice", InterfaceKit.Top, new Vector2(0f, -55f), new Vector2(1040f, 86f), Palette.RedDeep);
         chip.BlocksClicks = false;
-        kit.Label(chip.Object, "Text", TextKey.SaveDamaged, InterfaceKit.Centre, Vector2.Zero, new Vector2(960f, 76f), 34f, Ink);
+        kit.Label(chip.Object, "Text", TextKey.SaveDamaged, InterfaceKit.Centre, Vector2.Zero, new Vector2(1000f, 76f), 32f, Ink);
         var notice = canvas.Add<SaveNotice>();
         notice.notice = chip.Object;
         notice.menu = ui.mainMenu.Object;
