@@ -187,8 +187,8 @@ public static class InterfaceLayout
     {
         var size = MenuLayout.CardSize;
         var panel = kit.Panel(canvas, "About", InterfaceKit.Bottom, new Vector2(0f, MenuLayout.CardY), size, PopUpFace).Object;
-        kit.Label(panel, "Title", TextKey.GameName, InterfaceKit.Top, new Vector2(0f, -100f), new Vector2(640f, 110f), 84f, Ink);
-        kit.Label(panel, "Blurb", TextKey.AboutBlurb, InterfaceKit.Top, new Vector2(0f, -200f), new Vector2(880f, 60f), 40f, Accent);
+        kit.Label(panel, "Title", TextKey.GameName, InterfaceKit.Top, new Vector2(0f, -115f), new Vector2(640f, 110f), 84f, Ink);
+        kit.Label(panel, "Blurb", TextKey.AboutBlurb, InterfaceKit.Top, new Vector2(0f, -220f), new Vector2(880f, 60f), 40f, Accent);
 
         // A caption on the left of each row and what it names on the right; the typeface's line says both
         // itself, and the version is the build's, no text of the tables.
@@ -204,7 +204,7 @@ public static class InterfaceLayout
         var right = new Vector2(1f, 0.5f);
         for (var i = 0; i < lines.Length; i++)
         {
-            var row = kit.Panel(panel, lines[i].Name + " Row", InterfaceKit.Top, new Vector2(0f, -300f - (i * 100f)), new Vector2(900f, 86f), Chip).Object;
+            var row = kit.Panel(panel, lines[i].Name + " Row", InterfaceKit.Top, new Vector2(0f, -340f - (i * 112f)), new Vector2(900f, 92f), Chip).Object;
             if (lines[i].Caption is not { } caption)
             {
                 kit.Label(row, lines[i].Name, lines[i].Text!.Value, InterfaceKit.Centre, Vector2.Zero, new Vector2(840f, 70f), 36f, Ink);
