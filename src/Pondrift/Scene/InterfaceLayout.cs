@@ -12,10 +12,12 @@ namespace Pondrift.Scenes;
 /// own over everything.
 /// </summary>
 /// <remarks>
-/// The slide positions decide the layout. The menu waits at y -1450 and rises to 0, so everything in
-/// it stays below y 1450 and starts out of sight; the logo waits at 1350 above the centre, out of
-/// sight at the top, and comes down to 627.51; the score label hangs from the top edge, out of sight
+/// The slide positions decide the layout. The menu waits at y -1450 and rises to
+/// <see cref="MenuLayout.RestY"/>, clear above the cars, so everything in it stays below y 1450 and
+/// starts out of sight; the logo waits at 1350 above the centre, out of sight at the top, and comes
+/// down to <see cref="MenuLayout.LogoRestY"/>; the score label hangs from the top edge, out of sight
 /// at 526 and in view at -124. The logo is not part of the menu: the two slide in from opposite edges.
+/// The help card, the about card and the notice of a damaged save stand on the canvas itself.
 /// Every button is at least <see cref="InterfaceKit.SmallestButton"/> each way and every label's font
 /// at least <see cref="InterfaceKit.SmallestFont"/>.
 /// </remarks>
