@@ -143,6 +143,8 @@ public sealed class BrokenFilesTests(ITestOutputHelper output) : IDisposable
         game.Seconds(1f);
         Assert.True(Managers.UI.mainMenu.Object.ActiveInScene);
         Assert.False(notice.ActiveSelf);
+        // Closed as the window closes it: its saves are done before the folder goes.
+        game.Engine.Shutdown();
     }
 
     [Fact]
@@ -156,5 +158,6 @@ public sealed class BrokenFilesTests(ITestOutputHelper output) : IDisposable
 
         Assert.False(game.Engine.Preferences.LoadedDamaged);
         Assert.False(game.Named("Save Notice").ActiveSelf);
+        game.Engine.Shutdown();
     }
 }
