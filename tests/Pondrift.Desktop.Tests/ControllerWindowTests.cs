@@ -19,7 +19,7 @@ public sealed partial class ControllerWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) RedCar = (238, 64, 76);
     private static readonly (byte R, byte G, byte B) BlueCar = (62, 146, 250);
 
-    private static readonly Rectangle KeyboardChip = Rectangle.Inflate(OnCanvas(320, 540, 190, 210), -12, -12);
+    private static readonly Rectangle KeyboardChip = Rectangle.Inflate(OnCanvas(320, 763, 190, 180), -12, -12);
 
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-controller-window-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);

@@ -107,7 +107,7 @@ public sealed class MenuKeyboardWindowTests : IDisposable
         Assert.False(RingAround(hovered, RateChip), "the mouse's mark looks like the focus ring");
         Save(hovered, "hover.png");
 
-        // Off the buttons, between the chooser and the cars' lanes: the outline goes.
+        // Off the buttons, left of the chooser: the outline goes.
         x11.MoveTo(window, 30, 560);
         WaitFor(Capture, frame => !OutlineAround(frame, RateChip), "the outline gone with the mouse");
 

@@ -70,7 +70,7 @@ public sealed class ReadabilityWindowTests : IDisposable
         Check("menu", menu);
 
         Press(menu, "/Main Menu/Help Button");
-        var help = DrawnScreen.Settled(_sizes, "the help bubble", r => r.HasText("/Main Menu/Help/Rule"));
+        var help = DrawnScreen.Settled(_sizes, "the help bubble", r => r.HasText("/Help/Rule"));
         Check("help bubble", help);
 
         Press(help, "/Help/About Button");
@@ -78,26 +78,30 @@ public sealed class ReadabilityWindowTests : IDisposable
         Check("about panel", about);
         Press(about, "/About/Close Button");
         var afterAbout = DrawnScreen.Settled(_sizes, "the about panel closed", r => !r.Has("/About/Close Button"));
-        if (afterAbout.HasText("/Main Menu/Help/Rule"))
+        if (afterAbout.HasText("/Help/Rule"))
         {
             Press(afterAbout, "/Main Menu/Help Button");
-            DrawnScreen.Settled(_sizes, "the help bubble closed", r => !r.HasText("/Main Menu/Help/Rule"));
+            DrawnScreen.Settled(_sizes, "the help bubble closed", r => !r.HasText("/Help/Rule"));
         }
 
         var statistics = OpenPopUp(x11, window, "/Main Menu/Statistics Button", "/Statistics/Title");
         Check("statistics", statistics);
-        CloseOutside(x11, window, statistics, "/Statistics/Title");
+        // A first press on the clear button only asks, with a line under the figures.
+        Press(statistics, "/Statistics/Clear Button");
+        var asking = DrawnScreen.Settled(_sizes, "the clear button asking", r => r.HasText("/Statistics/Clear Hint"));
+        Check("statistics asking", asking);
+        CloseOutside(x11, window, asking, "/Statistics/Title");
 
         var settings = OpenPopUp(x11, window, "/Main Menu/Settings Button", "/Settings/Title");
         Check("settings", settings);
         CloseOutside(x11, window, settings, "/Settings/Title");
 
-        var reward = OpenPopUp(x11, window, "/Claim", "/Reward Pop Up/Title");
-        reward = DrawnScreen.Settled(_sizes, "the reward counted up", r => r.Has("/Reward Pop Up/Close"), TimeSpan.FromSeconds(20));
+        var reward = OpenPopUp(x11, window, "/Claim", "/Reward Card/Title");
+        reward = DrawnScreen.Settled(_sizes, "the reward counted up", r => r.Has("/Reward Card/Close"), TimeSpan.FromSeconds(20));
         Check("daily reward", reward);
         // The panel stays a few seconds after its count, whatever is pressed; pressed until it goes, a
         // pixel aside each time (xdotool's synchronous move waits for ever on a move to where the pointer is).
-        var close = reward.Find("/Reward Pop Up/Close");
+        var close = reward.Find("/Reward Card/Close");
         var tries = 0;
         Waits.Until(
             "the reward panel to close",
@@ -106,7 +110,7 @@ public sealed class ReadabilityWindowTests : IDisposable
                 tries++;
                 Click(x11, window, close with { X = close.X + (tries % 2) });
                 Thread.Sleep(500);
-                return DrawnScreen.Read(_sizes) is { } now && !now.HasText("/Reward Pop Up/Title");
+                return DrawnScreen.Read(_sizes) is { } now && !now.HasText("/Reward Card/Title");
             },
             gone => gone,
             TimeSpan.FromSeconds(15));
@@ -116,7 +120,7 @@ public sealed class ReadabilityWindowTests : IDisposable
         Check("video advert", video);
         Press(video, "/Rewarded Video Ad/Close Button");
 
-        var beforeRun = DrawnScreen.Settled(_sizes, "the menu after the adverts", r => r.Has("/Main Menu/Start Button") && !r.HasText("/Reward Pop Up/Title") && !r.HasText("/Rewarded Video Ad/Title"));
+        var beforeRun = DrawnScreen.Settled(_sizes, "the menu after the adverts", r => r.Has("/Main Menu/Start Button") && !r.HasText("/Reward Card/Title") && !r.HasText("/Rewarded Video Ad/Title"));
         Press(beforeRun, "/Input Chooser/Keyboard");
         Press(DrawnScreen.Settled(_sizes, "the keyboard chosen", r => r.Has("/Main Menu/Start Button")), "/Main Menu/Start Button");
         var run = DrawnScreen.Settled(_sizes, "a run", r => r.Has("/In Game/In Game Home") && !r.Has("/Main Menu/Start Button"));

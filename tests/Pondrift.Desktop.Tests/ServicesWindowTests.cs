@@ -39,7 +39,7 @@ public sealed class ServicesWindowTests : IDisposable
         x11.ClickAt(window, claim.X, claim.Y);
         var opened = Waits.ForFrame(x11, window, $"the gift box at {gift} after a click at {claim}", frame => frame.CountNear(Around(gift, 80, 80), Gold.R, Gold.G, Gold.B, 40) > 2000);
         // The panel's veil dims the menu behind it: the logo's white letters go grey.
-        var logo = new Rectangle(40, 110, 460, 110);
+        var logo = new Rectangle(40, 50, 460, 95);
         var bright = ready.CountNear(logo, 255, 255, 255, 20);
         Assert.True(bright > 3 * Math.Max(1, opened.CountNear(logo, 255, 255, 255, 20)), "the menu is not veiled");
 

@@ -1,7 +1,7 @@
 namespace Pondrift.Platform.Services;
 
 /// <summary>
-/// Which addresses the game may hand to the system: web pages, mail and the store, nothing else. A
+/// Which addresses the game may hand to the system: web pages, mail, the store and an HTML page on disk, nothing else. A
 /// store address (market://details?id=X) becomes the store's web page, which a desktop can open.
 /// </summary>
 public static class AddressPolicy
@@ -48,6 +48,18 @@ public static class AddressPolicy
 
             case "market":
                 return TryStorePage(uri, out normalised, out reason);
+
+            case "file":
+                // A page the game ships beside itself: an absolute local path to an HTML file that is there.
+                var path = uri.IsUnc ? "" : uri.LocalPath;
+                if (!Path.IsPathFullyQualified(path) || !Path.GetExtension(path).Equals(".html", StringComparison.OrdinalIgnoreCase) || !File.Exists(path))
+                {
+                    reason = "a file is opened only as a page that is there, by its full path";
+                    return false;
+                }
+
+                normalised = uri.AbsoluteUri;
+                return true;
 
             default:
                 reason = $"'{uri.Scheme}' addresses are not opened";

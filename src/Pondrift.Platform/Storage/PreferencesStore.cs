@@ -63,6 +63,9 @@ public sealed class PreferencesStore
     /// <summary>True while a change has not reached the disk (a save on the pool not finished or failed counts).</summary>
     public bool IsDirty => _unsaved || (_writer?.IsBehind ?? false);
 
+    /// <summary>True when the file was there at load but damaged: what could be read was kept, the rest are defaults.</summary>
+    public bool LoadedDamaged { get; private set; }
+
     /// <summary>Where the unreadable file was put aside at load, if it was.</summary>
     public string? SetAsidePath { get; private set; }
 
@@ -232,6 +235,8 @@ public sealed class PreferencesStore
         {
             return;
         }
+
+        LoadedDamaged = true;
 
         // The next save must not silently replace what the player had, so the old file is put aside,
         // and if it cannot be, nothing is saved over it.

@@ -154,18 +154,19 @@ public static class GameScene
 
     private static void BuildLanes(Platform.Scenes.Scene scene, AssetLibrary assets)
     {
-        Line(scene, assets, "Divider", 0f, 0.12f, Palette.Divider);
+        // The middle line stops below the logo and the run's score, so neither has a line through it.
+        Line(scene, assets, "Divider", 0f, 0.12f, Palette.Divider, top: 6f);
         Line(scene, assets, "Red Lane Line", (Constants.LL + Constants.LR) / 2f, 0.08f, Palette.LaneLine);
         Line(scene, assets, "Blue Lane Line", (Constants.RL + Constants.RR) / 2f, 0.08f, Palette.LaneLine);
     }
 
-    private static void Line(Platform.Scenes.Scene scene, AssetLibrary assets, string name, float x, float width, Colour colour)
+    private static void Line(Platform.Scenes.Scene scene, AssetLibrary assets, string name, float x, float width, Colour colour, float top = 10f)
     {
         var line = scene.Create(name);
-        line.LocalPosition = new Vector3(x, 0f, 0f);
+        line.LocalPosition = new Vector3(x, (top - 10f) / 2f, 0f);
         var sprite = line.Add<Sprite>();
         sprite.Picture = assets.Picture(name == "Divider" ? "pixel" : "lane-line");
-        sprite.Size = new Vector2(width, 20f);
+        sprite.Size = new Vector2(width, top + 10f);
         sprite.Colour = colour;
         sprite.DrawOrder = -50;
     }

@@ -12,17 +12,17 @@ namespace Pondrift.Scenes;
 /// own over everything.
 /// </summary>
 /// <remarks>
-/// The slide positions decide the layout. The menu waits at y -1450 and rises to 0, so everything in
-/// it stays below y 1450 and starts out of sight; the logo waits at 1350 above the centre, out of
-/// sight at the top, and comes down to 627.51; the score label hangs from the top edge, out of sight
+/// The slide positions decide the layout. The menu waits at y -1450 and rises to
+/// <see cref="MenuLayout.RestY"/>, clear above the cars, so everything in it stays below y 1450 and
+/// starts out of sight; the logo waits at 1350 above the centre, out of sight at the top, and comes
+/// down to <see cref="MenuLayout.LogoRestY"/>; the score label hangs from the top edge, out of sight
 /// at 526 and in view at -124. The logo is not part of the menu: the two slide in from opposite edges.
+/// The help card, the about card and the notice of a damaged save stand on the canvas itself.
 /// Every button is at least <see cref="InterfaceKit.SmallestButton"/> each way and every label's font
 /// at least <see cref="InterfaceKit.SmallestFont"/>.
 /// </remarks>
 public static class InterfaceLayout
 {
-    public const string ContactAddress = "mailto:merhaba@brindlecove.example";
-
     public static readonly Colour Ink = Colour.White;
     public static readonly Colour Muted = Colour.FromBytes(188, 198, 236);
     public static readonly Colour PopUpFace = Colour.FromBytes(38, 46, 104);
@@ -43,6 +43,8 @@ public static class InterfaceLayout
         ui.inGameUI = InGameScreen(kit, canvas);
         ui.mainMenu = MenuLayout.Build(kit, canvas, ui, game, input, settings);
         ui.mainMenu.CarsLogo = MenuLayout.Logo(kit, canvas);
+        // Over the logo and the balances, which the ads put in the menu after this.
+        ui.setpanel = MenuLayout.HelpCard(kit, canvas);
 
         var dim = kit.Fill(canvas, "Dim Panel");
         dim.Add<UIImage>().Colour = Dim;
@@ -57,6 +59,7 @@ public static class InterfaceLayout
         ui.inGameUI.gameOverPopUp = host.gameOverPopUp;
         PauseCard(kit, canvas);
         AboutPanel(kit, canvas, ui.setpanel.Get<SettingMenu>()!);
+        SaveNotice(kit, canvas, ui);
     }
 
     /// <summary>A holder over the whole canvas and the pop-up's panel in it; both start hidden.</summary>
@@ -164,21 +167,91 @@ public static class InterfaceLayout
             rows[i].Set(kit.Label(line, "Value", "0", new Vector2(1f, 0.5f), new Vector2(-180f, 0f), new Vector2(300f, 100f), 56f, Ink, TextAlign.Right));
         }
 
-        var clear = kit.TextButton(popUp, "Clear Button", TextKey.ClearStatistics, InterfaceKit.Bottom, new Vector2(0f, 110f), new Vector2(420f, ChipSize), 56f, Palette.RedDeep, Ink);
-        clear.Bind(stats.ClearStats);
+        // The first press only asks; the caption says so, and a second press within a few seconds clears.
+        var clear = kit.TextButton(popUp, "Clear Button", TextKey.ClearStatistics, InterfaceKit.Bottom, new Vector2(0f, 110f), new Vector2(480f, ChipSize), 56f, Palette.RedDeep, Ink);
+        clear.Bind(stats.AskToClear);
+        stats.texts = kit.Texts;
+        stats.clearFace = clear.Object.Get<UIImage>()!;
+        stats.clearCaption = clear.Object.FindChild("Caption")!.Get<TextLabel>()!;
+        stats.askingFace = Palette.Red;
+        stats.restingFace = Palette.RedDeep;
+        stats.clearHint = kit.Label(popUp, "Clear Hint", TextKey.ClearHint, InterfaceKit.Bottom, new Vector2(0f, 228f), new Vector2(820f, 50f), 34f, Muted).Object;
+        stats.clearHint.SetActive(false);
         return popUp;
     }
 
-    /// <summary>A few lines about the game over the dim panel; its own button closes it again.</summary>
+    /// <summary>
+    /// What the game is and who made it, over the dim panel at the help card's place and size: the
+    /// game and its version, the studio, the typeface and its licence, and the keys. Its own button
+    /// closes it again.
+    /// </summary>
     private static void AboutPanel(InterfaceKit kit, SceneObject canvas, SettingMenu toggle)
     {
-        var panel = kit.Panel(canvas, "About", InterfaceKit.Centre, new Vector2(0f, 40f), new Vector2(820f, 660f), PopUpFace).Object;
-        kit.Label(panel, "Title", TextKey.GameName, InterfaceKit.Top, new Vector2(0f, -100f), new Vector2(760f, 110f), 84f, Ink);
-        kit.Label(panel, "Studio", TextKey.Studio, InterfaceKit.Top, new Vector2(0f, -200f), new Vector2(760f, 70f), 50f, Accent);
-        kit.Label(panel, "Font", TextKey.FontCredit, InterfaceKit.Top, new Vector2(0f, -290f), new Vector2(760f, 60f), 42f, Muted);
-        var close = kit.IconButton(panel, "Close Button", "icon-close", InterfaceKit.Bottom, new Vector2(0f, 125f), ChipSize, Chip, Ink);
+        var size = MenuLayout.CardSize;
+        var panel = kit.Panel(canvas, "About", InterfaceKit.Bottom, new Vector2(0f, MenuLayout.CardY), size, PopUpFace).Object;
+        kit.Label(panel, "Title", TextKey.GameName, InterfaceKit.Top, new Vector2(0f, -115f), new Vector2(640f, 110f), 84f, Ink);
+        kit.Label(panel, "Blurb", TextKey.AboutBlurb, InterfaceKit.Top, new Vector2(0f, -220f), new Vector2(880f, 60f), 40f, Accent);
+
+        // A caption on the left of each row and what it names on the right; the typeface's line says both
+        // itself, and the version is the build's, no text of the tables.
+        (string Name, TextKey? Caption, TextKey? Text)[] lines =
+        [
+            ("Studio", TextKey.MadeBy, TextKey.Studio),
+            ("Version", TextKey.VersionCaption, null),
+            ("Font", null, TextKey.FontCredit),
+            ("Licence", TextKey.LicenceCaption, TextKey.FontLicence),
+            ("Keys", TextKey.KeysCaption, TextKey.AboutKeys),
+        ];
+        var version = GameVersion();
+        var right = new Vector2(1f, 0.5f);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var row = kit.Panel(panel, lines[i].Name + " Row", InterfaceKit.Top, new Vector2(0f, -340f - (i * 112f)), new Vector2(900f, 92f), Chip).Object;
+            if (lines[i].Caption is not { } caption)
+            {
+                kit.Label(row, lines[i].Name, lines[i].Text!.Value, InterfaceKit.Centre, Vector2.Zero, new Vector2(840f, 70f), 36f, Ink);
+                continue;
+            }
+
+            kit.Label(row, "Caption", caption, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(260f, 70f), 34f, Muted, TextAlign.Left);
+            if (lines[i].Text is { } text)
+            {
+                kit.Label(row, lines[i].Name, text, right, new Vector2(-300f, 0f), new Vector2(560f, 70f), 36f, Ink, TextAlign.Right);
+            }
+            else
+            {
+                kit.Label(row, lines[i].Name, version, right, new Vector2(-300f, 0f), new Vector2(560f, 70f), 36f, Ink, TextAlign.Right);
+            }
+        }
+
+        // In its top right corner, as the pop-ups' close marks are: not where the about button was, so a
+        // second press there does not close the card it has just opened.
+        var close = kit.IconButton(panel, "Close Button", "icon-close", new Vector2(1f, 1f), new Vector2(-100f, -100f), ChipSize, Chip, Ink);
         close.Bind(toggle.OpenPanel);
         panel.SetActive(false);
         toggle.panelstg = panel;
+    }
+
+    /// <summary>The game's version as the build stamps it, without the source revision after a '+'.</summary>
+    private static string GameVersion()
+    {
+        var assembly = typeof(InterfaceLayout).Assembly;
+        var stamped = System.Reflection.CustomAttributeExtensions.GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>(assembly)?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString(3)
+            ?? "";
+        var plus = stamped.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? stamped : stamped[..plus];
+    }
+
+    /// <summary>The line the menu shows for a few seconds when the saved file was damaged at launch.</summary>
+    private static void SaveNotice(InterfaceKit kit, SceneObject canvas, UIManager ui)
+    {
+        var chip = kit.Panel(canvas, "Save Notice", InterfaceKit.Top, new Vector2(0f, -55f), new Vector2(1040f, 86f), Palette.RedDeep);
+        chip.BlocksClicks = false;
+        kit.Label(chip.Object, "Text", TextKey.SaveDamaged, InterfaceKit.Centre, Vector2.Zero, new Vector2(1000f, 76f), 32f, Ink);
+        var notice = canvas.Add<SaveNotice>();
+        notice.notice = chip.Object;
+        notice.menu = ui.mainMenu.Object;
+        chip.Object.SetActive(false);
     }
 }

@@ -8,61 +8,85 @@ using static Pondrift.Scenes.InterfaceLayout;
 namespace Pondrift.Scenes;
 
 /// <summary>
-/// The main menu on the canvas, from the top down: the money row, the start button between the rate and
-/// help buttons, the room for the daily reward, the input chooser and the row of three icon buttons.
+/// The main menu on the canvas, from the top down: the two balances with their captions, the start
+/// button, the room for the daily reward, the input chooser and the row of five icon buttons (rate,
+/// statistics, settings, sound, help). The help card and the logo are made beside it, on the canvas.
 /// </summary>
 /// <remarks>
-/// The chooser and the row below it sit between the two cars' outer lanes, where the cars wait while
-/// the menu is up: the row is at the cars' height, so its three buttons keep inside 218..862, the
-/// cars' inner sides. Everything stays below y 1450, out of sight while the menu waits there.
+/// The cars wait at the bottom of the field, in any of their four lanes, up to canvas y
+/// <see cref="FieldTop"/>; the menu rests <see cref="RestY"/> above the canvas bottom, so its lowest row,
+/// <see cref="RowY"/> in the menu, stays clear above them. The menu waits 1450 below the canvas, so every
+/// part of it stays below y 1450 in the menu; the logo rests above the balances, at
+/// <see cref="LogoRestY"/> above the centre.
 /// </remarks>
 internal static class MenuLayout
 {
+    /// <summary>Where the menu rests, above the canvas bottom.</summary>
+    public const float RestY = 190f;
+
+    /// <summary>Where the logo rests, above the canvas centre.</summary>
+    public const float LogoRestY = 770f;
+
+    /// <summary>The top of the cars on the canvas (their y 6.9 below the middle plus half their height), with a little room.</summary>
+    public const float FieldTop = 460f;
+
+    /// <summary>The middle of the help card and of the about card on the canvas: from just over the chooser's title to near the top edge.</summary>
+    public const float CardY = 1390f;
+
     /// <summary>The menu's icon buttons, a little above the smallest a thumb is given.</summary>
     private const float IconButton = 150f;
 
-    private const float RowY = 320f;
-    private const float StartY = 1060f;
+    private const float RowY = 375f;
+    private const float RowStep = 200f;
+    private const float ChooserY = 601f;
+    private const float RewardY = 827f;
+    private const float StartY = 1050f;
+    private const float BalanceY = 1270f;
+
+    /// <summary>The balances' captions sit over them; the rewarded-video chip is made by the ads at x -350.</summary>
+    private const float CaptionY = 1370f;
+    private const float VideoBalanceX = -350f;
+
+    public static readonly Vector2 CardSize = new(1040f, 930f);
 
     public static MainMenu Build(InterfaceKit kit, SceneObject canvas, UIManager ui, GameManager game, PlayerInputManager input, PlayerSettings settings)
     {
         var menu = kit.Fill(canvas, "Main Menu");
         menu.Get<UIElement>()!.AnchoredPosition = new Vector2(0f, -1450f);
 
-        var money = kit.Panel(menu, "Money", InterfaceKit.Bottom, new Vector2(0f, 1270f), new Vector2(320f, 144f), Chip).Object;
+        var money = kit.Panel(menu, "Money", InterfaceKit.Bottom, new Vector2(0f, BalanceY), new Vector2(320f, 144f), Chip).Object;
         kit.Icon(money, "Coin", "circle", new Vector2(0f, 0.5f), new Vector2(62f, 0f), 66f, Accent);
         game.moneytext = kit.Label(money, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(200f, 100f), 64f, Ink, TextAlign.Left);
+        kit.Label(menu, "Money Caption", TextKey.MoneyCaption, InterfaceKit.Bottom, new Vector2(0f, CaptionY), new Vector2(320f, 40f), 30f, Muted);
+        kit.Label(menu, "Video Reward Caption", TextKey.VideoRewardCaption, InterfaceKit.Bottom, new Vector2(VideoBalanceX, CaptionY), new Vector2(300f, 40f), 30f, Muted);
 
-        var start = kit.Button(menu, "Start Button", InterfaceKit.Bottom, new Vector2(0f, StartY), new Vector2(560f, 230f), Accent);
+        var start = kit.Button(menu, "Start Button", InterfaceKit.Bottom, new Vector2(0f, StartY), new Vector2(620f, 230f), Accent);
         start.Bind(start.Object.Add<ContinueButton>().OnClickContinueButton).Bind(start.Object.Add<GameMusicResume>().ResumeGameMusic);
-        kit.Icon(start.Object, "Icon", "icon-play", new Vector2(0.5f, 0.5f), new Vector2(-160f, 0f), 130f, AccentInk);
-        kit.Label(start.Object, "Caption", TextKey.Play, InterfaceKit.Centre, new Vector2(60f, 0f), new Vector2(360f, 200f), 104f, AccentInk);
-
-        // Beside the start button, clear of the help bubble, which opens over the lower half.
-        var rate = kit.IconButton(menu, "Rate Button", "icon-star", InterfaceKit.Bottom, new Vector2(-390f, StartY), IconButton, Chip, Ink);
-        rate.Bind(rate.Object.Add<RateGooglePlay>().RateUs);
-        var help = kit.TextButton(menu, "Help Button", TextKey.HelpMark, InterfaceKit.Bottom, new Vector2(390f, StartY), new Vector2(IconButton, IconButton), 84f, Chip, Ink);
-        help.Bind(ui.SetMenu);
+        kit.Icon(start.Object, "Icon", "icon-play", new Vector2(0.5f, 0.5f), new Vector2(-170f, 0f), 130f, AccentInk);
+        kit.Label(start.Object, "Caption", TextKey.Play, InterfaceKit.Centre, new Vector2(60f, 0f), new Vector2(400f, 200f), 104f, AccentInk);
 
         // Kept for the daily reward: the button and its panel come with the reward itself.
-        ui.drewpanel = kit.Box(menu, "Reward Panel", InterfaceKit.Bottom, new Vector2(0f, 850f), new Vector2(640f, 160f));
-        ui.dcbtn = kit.Box(menu, "Reward Button", InterfaceKit.Bottom, new Vector2(0f, 850f), new Vector2(640f, 160f));
+        ui.drewpanel = kit.Box(menu, "Reward Panel", InterfaceKit.Bottom, new Vector2(0f, RewardY), new Vector2(640f, 160f));
+        ui.dcbtn = kit.Box(menu, "Reward Button", InterfaceKit.Bottom, new Vector2(0f, RewardY), new Vector2(640f, 160f));
 
         InputChooser(kit, menu, input);
 
-        var stats = kit.IconButton(menu, "Statistics Button", "icon-stats", InterfaceKit.Bottom, new Vector2(-200f, RowY), IconButton, Chip, Ink);
+        // The row of five, from the left: rate, statistics, settings, sound, help.
+        var rate = kit.IconButton(menu, "Rate Button", "icon-star", InterfaceKit.Bottom, new Vector2(-2f * RowStep, RowY), IconButton, Chip, Ink);
+        rate.Bind(rate.Object.Add<RateGooglePlay>().RateUs);
+        var stats = kit.IconButton(menu, "Statistics Button", "icon-stats", InterfaceKit.Bottom, new Vector2(-RowStep, RowY), IconButton, Chip, Ink);
         stats.Bind(stats.Object.Add<PlayerStatsButton>().OnClickPlayerStatsButton);
         var settingsButton = kit.IconButton(menu, "Settings Button", "icon-settings", InterfaceKit.Bottom, new Vector2(0f, RowY), IconButton, Chip, Ink);
         settingsButton.Bind(settingsButton.Object.Add<SettingsButton>().OnClickSettingsButton);
-        var sound = kit.IconButton(menu, "Sound Button", "icon-sound-on", InterfaceKit.Bottom, new Vector2(200f, RowY), IconButton, Chip, Ink);
+        var sound = kit.IconButton(menu, "Sound Button", "icon-sound-on", InterfaceKit.Bottom, new Vector2(RowStep, RowY), IconButton, Chip, Ink);
         var soundSwitch = sound.Object.FindChild("Icon")!.Add<SoundButton>();
         soundSwitch.on = kit.Picture("icon-sound-on");
         soundSwitch.off = kit.Picture("icon-sound-off");
         soundSwitch.settings = settings;
         settings.menuSwitch = soundSwitch;
         sound.Bind(soundSwitch.TurnUpDownSound);
-
-        ui.setpanel = HelpBubble(kit, menu);
+        var help = kit.TextButton(menu, "Help Button", TextKey.HelpMark, InterfaceKit.Bottom, new Vector2(2f * RowStep, RowY), new Vector2(IconButton, IconButton), 84f, Chip, Ink);
+        help.Bind(ui.SetMenu);
 
         var mainMenu = menu.Add<MainMenu>();
         mainMenu.restartButton = start.Object;
@@ -80,9 +104,44 @@ internal static class MenuLayout
         return logo;
     }
 
+    /// <summary>
+    /// How to play and which keys do what, on a card of its own over the top of the menu: the chooser
+    /// and the row below it stay in view, so the help button, in the row, shows and hides it. It also
+    /// leads to the about card, which opens over it at the same place and size.
+    /// </summary>
+    public static SceneObject HelpCard(InterfaceKit kit, SceneObject canvas)
+    {
+        var card = kit.Panel(canvas, "Help", InterfaceKit.Bottom, new Vector2(0f, CardY), CardSize, PopUpFace).Object;
+        kit.Label(card, "Title", TextKey.HelpTitle, InterfaceKit.Top, new Vector2(0f, -80f), new Vector2(880f, 90f), 66f, Ink);
+        // Each car's half on a strip of its own colour.
+        var red = kit.Panel(card, "Red Side", InterfaceKit.Top, new Vector2(0f, -195f), new Vector2(880f, 84f), Palette.RedDeep).Object;
+        kit.Label(red, "Left", TextKey.HelpLeft, InterfaceKit.Centre, Vector2.Zero, new Vector2(860f, 76f), 46f, Ink);
+        var blue = kit.Panel(card, "Blue Side", InterfaceKit.Top, new Vector2(0f, -290f), new Vector2(880f, 84f), Palette.BlueDeep).Object;
+        kit.Label(blue, "Right", TextKey.HelpRight, InterfaceKit.Centre, Vector2.Zero, new Vector2(860f, 76f), 46f, Ink);
+        kit.Label(card, "Rule", TextKey.HelpRule, InterfaceKit.Top, new Vector2(0f, -385f), new Vector2(880f, 70f), 48f, Accent);
+        (string Name, TextKey Text)[] keys =
+        [
+            ("Arrows", TextKey.HelpArrows),
+            ("Press", TextKey.HelpPress),
+            ("Escape", TextKey.HelpEscape),
+            ("Full Screen", TextKey.HelpFullScreen),
+            ("Screenshot", TextKey.HelpScreenshot),
+        ];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            kit.Label(card, keys[i].Name, keys[i].Text, InterfaceKit.Top, new Vector2(0f, -470f - (i * 54f)), new Vector2(880f, 52f), 38f, Muted);
+        }
+
+        var about = kit.TextButton(card, "About Button", TextKey.About, InterfaceKit.Bottom, new Vector2(0f, 110f), new Vector2(360f, 150f), 50f, Chip, Ink);
+        // The card it opens is made with the pop-ups, over the dim panel, and handed to it then.
+        about.Bind(card.Add<SettingMenu>().OpenPanel);
+        card.SetActive(false);
+        return card;
+    }
+
     private static void InputChooser(InterfaceKit kit, SceneObject menu, PlayerInputManager input)
     {
-        var chooser = kit.Box(menu, "Input Chooser", InterfaceKit.Bottom, new Vector2(0f, 590f), new Vector2(660f, 310f));
+        var chooser = kit.Box(menu, "Input Chooser", InterfaceKit.Bottom, new Vector2(0f, ChooserY), new Vector2(660f, 236f));
         var select = chooser.Add<SelectControl>();
         select.inputs = input;
         var marker = chooser.Add<InputChoiceMarker>();
@@ -92,7 +151,7 @@ internal static class MenuLayout
         marker.otherFace = Chip;
         marker.otherIcon = Ink;
 
-        kit.Label(chooser, "Title", TextKey.Controls, InterfaceKit.Top, new Vector2(0f, -30f), new Vector2(660f, 60f), 46f, Muted);
+        kit.Label(chooser, "Title", TextKey.Controls, InterfaceKit.Top, new Vector2(0f, -25f), new Vector2(660f, 50f), 40f, Muted);
         (string Name, string Picture, TextKey Caption, Action Choose)[] choices =
         [
             ("Keyboard", "icon-keyboard", TextKey.Keyboard, select.KybCtn),
@@ -104,41 +163,11 @@ internal static class MenuLayout
         marker.captions = new TextLabel[choices.Length];
         for (var i = 0; i < choices.Length; i++)
         {
-            var button = kit.Button(chooser, choices[i].Name, InterfaceKit.Bottom, new Vector2((i - 1) * 220f, 105f), new Vector2(190f, 210f), Chip);
+            var button = kit.Button(chooser, choices[i].Name, InterfaceKit.Bottom, new Vector2((i - 1) * 220f, 90f), new Vector2(190f, 180f), Chip);
             button.Bind(choices[i].Choose);
             marker.faces[i] = button.Object.Get<UIImage>()!;
-            marker.icons[i] = kit.Icon(button.Object, "Icon", choices[i].Picture, InterfaceKit.Centre, new Vector2(0f, 30f), 104f, Ink);
-            marker.captions[i] = kit.Label(button.Object, "Caption", choices[i].Caption, InterfaceKit.Bottom, new Vector2(0f, 38f), new Vector2(190f, 56f), 36f, Ink);
+            marker.icons[i] = kit.Icon(button.Object, "Icon", choices[i].Picture, InterfaceKit.Centre, new Vector2(0f, 24f), 90f, Ink);
+            marker.captions[i] = kit.Label(button.Object, "Caption", choices[i].Caption, InterfaceKit.Bottom, new Vector2(0f, 32f), new Vector2(190f, 50f), 34f, Ink);
         }
-    }
-
-    /// <summary>
-    /// How to play and which keys do what, over the chooser and the row; the help button, which it leaves
-    /// uncovered, shows and hides it. It also leads to the credits.
-    /// </summary>
-    private static SceneObject HelpBubble(InterfaceKit kit, SceneObject menu)
-    {
-        var bubble = kit.Panel(menu, "Help", InterfaceKit.Bottom, new Vector2(0f, 555f), new Vector2(960f, 770f), PopUpFace).Object;
-        kit.Label(bubble, "Left", TextKey.HelpLeft, InterfaceKit.Top, new Vector2(0f, -60f), new Vector2(900f, 70f), 52f, Ink);
-        kit.Label(bubble, "Right", TextKey.HelpRight, InterfaceKit.Top, new Vector2(0f, -130f), new Vector2(900f, 70f), 52f, Ink);
-        kit.Label(bubble, "Rule", TextKey.HelpRule, InterfaceKit.Top, new Vector2(0f, -210f), new Vector2(900f, 70f), 50f, Accent);
-        (string Name, TextKey Text)[] keys =
-        [
-            ("Arrows", TextKey.HelpArrows),
-            ("Press", TextKey.HelpPress),
-            ("Escape", TextKey.HelpEscape),
-            ("Full Screen", TextKey.HelpFullScreen),
-            ("Screenshot", TextKey.HelpScreenshot),
-        ];
-        for (var i = 0; i < keys.Length; i++)
-        {
-            kit.Label(bubble, keys[i].Name, keys[i].Text, InterfaceKit.Top, new Vector2(0f, -295f - (i * 58f)), new Vector2(900f, 56f), 40f, Muted);
-        }
-
-        var about = kit.TextButton(bubble, "About Button", TextKey.About, InterfaceKit.Bottom, new Vector2(0f, 95f), new Vector2(360f, 150f), 50f, Chip, Ink);
-        // The panel it opens is made with the pop-ups, over the dim panel, and handed to it then.
-        about.Bind(bubble.Add<SettingMenu>().OpenPanel);
-        bubble.SetActive(false);
-        return bubble;
     }
 }

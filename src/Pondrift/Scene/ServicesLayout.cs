@@ -16,6 +16,7 @@ public static class ServicesLayout
     private static readonly Colour Gold = Colour.FromBytes(255, 196, 64);
     private static readonly Colour Ink = Colour.FromBytes(255, 255, 255);
     private static readonly Colour Face = Colour.FromBytes(236, 128, 32);
+    private static readonly Vector2 CardSize = new(880f, 1000f);
 
     public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, UIManager ui, GameManager game, ScoreManager score)
     {
@@ -52,24 +53,29 @@ public static class ServicesLayout
         button.dailyRewardBtn = ui.dcbtn;
         button.dailyRewardBtnText = caption;
 
+        // A card of its own, as the pop-ups have, over a dim veil that hides the menu: the title at the
+        // top, the gift and then the amount in the middle, over a faint star, and the button at the bottom.
         var canvas = scene.FindObject("Canvas") ?? kit.Fill(null, "Reward Canvas");
         var panel = kit.Fill(canvas, "Reward Pop Up");
         var veil = panel.Add<UIImage>();
-        veil.Colour = new Colour(0f, 0f, 0f, 0.75f);
+        veil.Colour = InterfaceLayout.Dim;
         var controller = panel.Add<RewardUIController>();
         controller.moneySkor = score;
         settings.reward = controller;
 
-        var title = kit.Label(panel, "Title", TextKey.DailyReward, InterfaceKit.Centre, new Vector2(0f, 520f), new Vector2(1000f, 160f), 96f, Gold);
+        var card = kit.Panel(panel, "Reward Card", InterfaceKit.Centre, new Vector2(0f, 40f), CardSize, InterfaceLayout.PopUpFace).Object;
+        var title = kit.Label(card, "Title", TextKey.DailyReward, InterfaceKit.Top, new Vector2(0f, -95f), new Vector2(CardSize.X - 80f, 110f), 80f, Gold);
         controller.BaslıkText = title.Object;
-        var sun = kit.Icon(panel, "Sunburst", "icon-star", InterfaceKit.Centre, new Vector2(0f, 40f), 760f, Gold.WithAlpha(0.22f));
+        var sun = kit.Icon(card, "Sunburst", "icon-star", InterfaceKit.Centre, new Vector2(0f, 30f), 520f, Gold.WithAlpha(0.16f));
         controller.sunburst = sun.Object;
-        var gift = kit.Icon(panel, "Gift Box", "icon-gift", InterfaceKit.Centre, new Vector2(0f, 40f), 300f, Gold);
+        var gift = kit.Icon(card, "Gift Box", "icon-gift", InterfaceKit.Centre, new Vector2(0f, 30f), 300f, Gold);
         controller.animatedGiftBox = gift.Object;
-        var amount = kit.Box(panel, "Reward", InterfaceKit.Centre, new Vector2(0f, 40f), new Vector2(600f, 260f));
+        var amount = kit.Box(card, "Reward", InterfaceKit.Centre, new Vector2(0f, 30f), new Vector2(640f, 260f));
         controller.reward = amount;
-        controller.rewardText = kit.Label(amount, "Amount", "0", InterfaceKit.Centre, Vector2.Zero, new Vector2(600f, 260f), 200f, Ink);
-        var close = kit.TextButton(panel, "Close", TextKey.RewardOk, InterfaceKit.Centre, new Vector2(0f, -520f), new Vector2(420f, 150f), 64f, Face, Ink);
+        // The coin of the money balance beside the number, so the amount reads as money.
+        kit.Icon(amount, "Coin", "circle", InterfaceKit.Centre, new Vector2(-190f, 0f), 120f, InterfaceLayout.Accent);
+        controller.rewardText = kit.Label(amount, "Amount", "0", InterfaceKit.Centre, new Vector2(70f, 0f), new Vector2(400f, 260f), 200f, Ink);
+        var close = kit.TextButton(card, "Close", TextKey.RewardOk, InterfaceKit.Bottom, new Vector2(0f, 120f), new Vector2(420f, 150f), 64f, Face, Ink);
         close.Bind(button.HideRewardUI);
         button.rewardUI = panel;
         panel.SetActive(false);

@@ -73,7 +73,7 @@ internal static class SettingsLayout
         [
             ("Facebook Button", TextKey.Facebook, new Vector2(-215f, -(linksTop + 110f)), () => menu.OpenFacebookPage(Constants.FACEBOOK_URL)),
             ("Twitter Button", TextKey.Twitter, new Vector2(215f, -(linksTop + 110f)), () => menu.OpenTwitterPage(Constants.TWITTER_URL)),
-            ("Contact Button", TextKey.Contact, new Vector2(-215f, -(linksTop + 272f)), () => menu.OpenContact(ContactAddress)),
+            ("Contact Button", TextKey.Contact, new Vector2(-215f, -(linksTop + 272f)), () => menu.OpenContact(Constants.CONTACT_URL)),
             ("Store Button", TextKey.RateUs, new Vector2(215f, -(linksTop + 272f)), () => menu.RateAsset(Constants.STORE_URL)),
         ];
         foreach (var link in links)

@@ -11,6 +11,8 @@ public static class EnglishTexts
         [TextKey.Mouse] = "Mouse",
         [TextKey.Touch] = "Touch",
         [TextKey.HelpMark] = "?",
+        [TextKey.MoneyCaption] = "Money",
+        [TextKey.VideoRewardCaption] = "Video reward",
 
         [TextKey.HelpLeft] = "Left half: red car",
         [TextKey.HelpRight] = "Right half: blue car",
@@ -24,6 +26,14 @@ public static class EnglishTexts
         [TextKey.GameName] = "Pondrift",
         [TextKey.Studio] = "Brindlecove",
         [TextKey.FontCredit] = "Typeface: DejaVu Sans",
+        [TextKey.HelpTitle] = "HOW TO PLAY",
+        [TextKey.AboutBlurb] = "Two cars, four lanes, one tap",
+        [TextKey.MadeBy] = "Made by",
+        [TextKey.VersionCaption] = "Version",
+        [TextKey.LicenceCaption] = "Licence",
+        [TextKey.FontLicence] = "Bitstream Vera (free)",
+        [TextKey.KeysCaption] = "Keys",
+        [TextKey.AboutKeys] = "← →  Enter  Esc  F11",
 
         [TextKey.GameOver] = "GAME OVER",
         [TextKey.ScorePrefix] = "Score: ",
@@ -42,6 +52,8 @@ public static class EnglishTexts
         [TextKey.TimePlayed] = "Time played",
         [TextKey.GamesPlayed] = "Games played",
         [TextKey.ClearStatistics] = "Reset",
+        [TextKey.ClearConfirm] = "Are you sure?",
+        [TextKey.ClearHint] = "Press again: scores and statistics are wiped",
 
         [TextKey.Settings] = "SETTINGS",
         [TextKey.Sound] = "Sound",
@@ -74,5 +86,7 @@ public static class EnglishTexts
         [TextKey.AdBody] = "Greetings from Brindlecove!",
         [TextKey.VideoTitle] = "REWARDED VIDEO",
         [TextKey.VideoCaption] = "Watch it to the end for the reward!",
+
+        [TextKey.SaveDamaged] = "The save file was damaged; everything readable was kept.",
     };
 }

@@ -10,6 +10,8 @@ public enum TextKey
     Mouse,
     Touch,
     HelpMark,
+    MoneyCaption,
+    VideoRewardCaption,
 
     // The help bubble and the about panel.
     HelpLeft,
@@ -24,6 +26,14 @@ public enum TextKey
     GameName,
     Studio,
     FontCredit,
+    HelpTitle,
+    AboutBlurb,
+    MadeBy,
+    VersionCaption,
+    LicenceCaption,
+    FontLicence,
+    KeysCaption,
+    AboutKeys,
 
     // The game-over pop-up; the two prefixes go before the numbers the game writes.
     GameOver,
@@ -45,6 +55,8 @@ public enum TextKey
     TimePlayed,
     GamesPlayed,
     ClearStatistics,
+    ClearConfirm,
+    ClearHint,
 
     // The settings pop-up. The level format holds {0} where the percentage goes.
     Settings,
@@ -80,4 +92,7 @@ public enum TextKey
     AdBody,
     VideoTitle,
     VideoCaption,
+
+    // The notice the menu shows when the saved file was damaged at launch.
+    SaveDamaged,
 }

@@ -11,6 +11,8 @@ public static class TurkishTexts
         [TextKey.Mouse] = "Fare",
         [TextKey.Touch] = "Dokunma",
         [TextKey.HelpMark] = "?",
+        [TextKey.MoneyCaption] = "Para",
+        [TextKey.VideoRewardCaption] = "Video ödülü",
 
         [TextKey.HelpLeft] = "Sol yarı: kırmızı araba",
         [TextKey.HelpRight] = "Sağ yarı: mavi araba",
@@ -24,6 +26,14 @@ public static class TurkishTexts
         [TextKey.GameName] = "Pondrift",
         [TextKey.Studio] = "Brindlecove",
         [TextKey.FontCredit] = "Yazı tipi: DejaVu Sans",
+        [TextKey.HelpTitle] = "NASIL OYNANIR",
+        [TextKey.AboutBlurb] = "İki araba, dört şerit, tek dokunuş",
+        [TextKey.MadeBy] = "Yapım",
+        [TextKey.VersionCaption] = "Sürüm",
+        [TextKey.LicenceCaption] = "Lisans",
+        [TextKey.FontLicence] = "Bitstream Vera (özgür)",
+        [TextKey.KeysCaption] = "Tuşlar",
+        [TextKey.AboutKeys] = "← →  Enter  Esc  F11",
 
         [TextKey.GameOver] = "OYUN BİTTİ",
         [TextKey.ScorePrefix] = "Skor: ",
@@ -42,6 +52,8 @@ public static class TurkishTexts
         [TextKey.TimePlayed] = "Oyun süresi",
         [TextKey.GamesPlayed] = "Oyun sayısı",
         [TextKey.ClearStatistics] = "Sıfırla",
+        [TextKey.ClearConfirm] = "Emin misin?",
+        [TextKey.ClearHint] = "Tekrar bas: skor ve istatistikler silinir",
 
         [TextKey.Settings] = "AYARLAR",
         [TextKey.Sound] = "Ses",
@@ -74,5 +86,7 @@ public static class TurkishTexts
         [TextKey.AdBody] = "Brindlecove'dan selamlar!",
         [TextKey.VideoTitle] = "ÖDÜLLÜ VİDEO",
         [TextKey.VideoCaption] = "Sonuna kadar izle, ödülü kap!",
+
+        [TextKey.SaveDamaged] = "Kayıt dosyası bozuktu; okunabilen her şey korundu.",
     };
 }

@@ -42,8 +42,8 @@ public sealed class MainMenu : Component
 
     public void MainMenuStartAnimation()
     {
-        Engine.Tweens.AnchorY(Object.Get<UIElement>()!, 0f, UIManager.SwitchSeconds, snapping: true);
-        Engine.Tweens.AnchorY(CarsLogo.Object.Get<UIElement>()!, 627.51f, UIManager.SwitchSeconds, snapping: true);
+        Engine.Tweens.AnchorY(Object.Get<UIElement>()!, Scenes.MenuLayout.RestY, UIManager.SwitchSeconds, snapping: true);
+        Engine.Tweens.AnchorY(CarsLogo.Object.Get<UIElement>()!, Scenes.MenuLayout.LogoRestY, UIManager.SwitchSeconds, snapping: true);
     }
 
     public void MainMenuEndAnimation()

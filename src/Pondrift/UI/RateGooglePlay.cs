@@ -3,10 +3,10 @@ using Pondrift.Platform.Scenes;
 
 namespace Pondrift;
 
-/// <summary>Opens the game's own store page, named by the product.</summary>
+/// <summary>Opens the part of the studio's page about rating the game; there is no store page yet.</summary>
 public sealed class RateGooglePlay : Component
 {
     public const string StorePrefix = "market://details?id=";
 
-    public void RateUs() => Engine.Opener.Open(StorePrefix + Engine.Product.Name);
+    public void RateUs() => Engine.Opener.Open(Constants.STORE_URL);
 }

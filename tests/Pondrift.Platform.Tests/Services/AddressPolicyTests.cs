@@ -35,4 +35,37 @@ public class AddressPolicyTests
         Assert.False(opener.Open(address));
         Assert.Empty(opener.Opened);
     }
+
+    [Fact]
+    public void A_page_on_disk_is_opened_by_its_full_path_and_only_when_it_is_there()
+    {
+        var folder = Directory.CreateTempSubdirectory("pondrift-page-").FullName;
+        try
+        {
+            var page = Path.Combine(folder, "studio page.html");
+            File.WriteAllText(page, "<p>Brindlecove</p>");
+            File.WriteAllText(Path.Combine(folder, "run.sh"), "#!/bin/sh");
+            var address = new Uri(page).AbsoluteUri + "#contact";
+
+            Assert.True(AddressPolicy.TryNormalise(address, out var normalised, out _));
+            Assert.Equal(address, normalised);
+            Assert.Contains("%20", normalised, StringComparison.Ordinal);
+
+            foreach (var refused in new[]
+            {
+                new Uri(Path.Combine(folder, "missing.html")).AbsoluteUri,
+                new Uri(Path.Combine(folder, "run.sh")).AbsoluteUri,
+                new Uri(folder).AbsoluteUri,
+                "file://server/share/page.html",
+            })
+            {
+                Assert.False(AddressPolicy.TryNormalise(refused, out _, out var reason), refused);
+                Assert.NotEmpty(reason);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -42,6 +42,8 @@ public class CarTests
     public void A_lifted_finger_on_each_half_moves_that_half_s_car_and_a_request_during_a_move_is_ignored()
     {
         var game = new GameHarness();
+        // From the menu in place, as a player starts: a menu still on its way in would take the taps.
+        game.SettleMenu();
         game.StartRun();
         game.QuietField();
 

@@ -83,6 +83,7 @@ public sealed class BrokenFilesTests(ITestOutputHelper output) : IDisposable
 
             Assert.True(game.Game.State is GamePlayState or GameOverState, $"{name}: the game did not start a run");
             var complaints = log.Lines.Count(l => l.Contains(path, StringComparison.Ordinal));
+            Assert.True(game.Engine.Preferences.LoadedDamaged != readable, $"{name}: the damage was not told to the game");
             if (readable)
             {
                 Assert.Equal(0, complaints);
@@ -115,5 +116,48 @@ public sealed class BrokenFilesTests(ITestOutputHelper output) : IDisposable
         Assert.True(Orvex.DailyRewardController.Instance!.CanRewardNow());
         Assert.Single(game.Host.Log.Lines, l => l.Contains("next daily reward", StringComparison.Ordinal));
         Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData(Language.Turkish, "Kayıt dosyası bozuktu; okunabilen her şey korundu.")]
+    [InlineData(Language.English, "The save file was damaged; everything readable was kept.")]
+    public void A_damaged_file_is_told_once_in_the_menu_for_a_few_seconds(Language language, string said)
+    {
+        var path = Path.Combine(_root, "prefs.json");
+        File.WriteAllText(path, "{\"high\": 41, \"money\": 125, \"numb");
+        var game = new GameHarness(preferences: new PreferencesStore(path, new RecordingLog()), language: language);
+        var notice = game.Named("Save Notice");
+        Assert.False(notice.ActiveSelf);
+
+        game.SettleMenu();
+        Assert.True(notice.ActiveInScene);
+        Assert.Equal(said, notice.FindChild("Text")!.Get<Pondrift.Platform.UI.TextLabel>()!.Text);
+
+        game.Seconds(SaveNotice.Seconds);
+        Assert.False(notice.ActiveSelf);
+
+        // Said once: a run and the way back to the menu do not bring it again.
+        game.Press("Start Button");
+        game.LoseRun();
+        game.Press("Menu Button");
+        game.Seconds(1f);
+        Assert.True(Managers.UI.mainMenu.Object.ActiveInScene);
+        Assert.False(notice.ActiveSelf);
+        // Closed as the window closes it: its saves are done before the folder goes.
+        game.Engine.Shutdown();
+    }
+
+    [Fact]
+    public void An_intact_file_brings_no_notice()
+    {
+        var path = Path.Combine(_root, "prefs.json");
+        File.WriteAllText(path, Good);
+        var game = new GameHarness(preferences: new PreferencesStore(path, new RecordingLog()));
+
+        game.SettleMenu();
+
+        Assert.False(game.Engine.Preferences.LoadedDamaged);
+        Assert.False(game.Named("Save Notice").ActiveSelf);
+        game.Engine.Shutdown();
     }
 }

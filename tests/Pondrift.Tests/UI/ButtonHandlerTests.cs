@@ -224,15 +224,23 @@ public class ButtonHandlerTests
 
         Assert.Equal(
             [
-                "https://play.google.com/store/apps/details?id=Pondrift",
+                Constants.STORE_URL,
                 Constants.FACEBOOK_URL,
                 Constants.TWITTER_URL,
-                "mailto:merhaba@brindlecove.example",
+                Constants.CONTACT_URL,
                 Constants.STORE_URL,
             ],
             opener.Opened);
         Assert.Empty(opener.Refused);
         Assert.Empty(audio.Take());
+
+        // Each leads to a part of the studio's page that ships beside the program.
+        foreach (var address in opener.Opened)
+        {
+            var uri = new Uri(address);
+            Assert.Equal(Path.Combine(AppContext.BaseDirectory, "Assets", Constants.STUDIO_PAGE_FILE), uri.LocalPath);
+            Assert.Contains($"id=\"{uri.Fragment.TrimStart('#')}\"", File.ReadAllText(uri.LocalPath), StringComparison.Ordinal);
+        }
     }
 
     [Fact]

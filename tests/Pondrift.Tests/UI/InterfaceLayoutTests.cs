@@ -122,9 +122,17 @@ public class InterfaceLayoutTests
         {
             var rect = part.Get<UIElement>()!.Rect;
             AssertOnCanvas(rect, part.Name);
-            // 1450 lower, where the menu waits, the part is below the bottom edge.
-            Assert.True(rect.Top <= 1450f, $"{part.Name} (top {rect.Top}) shows while the menu waits at -1450");
+            // Where the menu waits, 1450 below the canvas, the part is below the bottom edge.
+            Assert.True(rect.Top - Scenes.MenuLayout.RestY <= 1450f, $"{part.Name} (top {rect.Top}) shows while the menu waits at -1450");
         }
+
+        // The help card stands on the canvas over the top of the menu, and is put away before the run.
+        foreach (var part in Below(ui.setpanel).Append(ui.setpanel))
+        {
+            AssertOnCanvas(part.Get<UIElement>()!.Rect, part.Name);
+        }
+
+        ui.setpanel.SetActive(false);
 
         var logo = ui.mainMenu.CarsLogo.Object.Get<UIElement>()!;
         AssertOnCanvas(logo.Rect, "the logo");

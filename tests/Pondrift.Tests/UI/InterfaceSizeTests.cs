@@ -65,25 +65,36 @@ public class InterfaceSizeTests
     }
 
     [Fact]
-    public void The_menus_row_keeps_between_the_cars_waiting_on_their_outer_lanes()
+    public void Nothing_in_the_menu_reaches_down_to_the_cars_in_any_of_their_lanes()
     {
         var game = new GameHarness();
         game.SettleMenu();
-        var screen = game.Engine.Screen;
         var camera = Managers.Cam.main;
-        // The cars' inner sides on the canvas: the world is 20 units high on 1920 canvas units.
+        // The cars' tops on the canvas: the world is 20 units high on 1920 canvas units. The cars hop
+        // sideways only, so this is their top in every lane, the inner ones a run leaves them in too.
         var unit = UIElement.CanvasHeight / (2f * camera.HalfHeight);
-        var redInner = (UIElement.CanvasWidth / 2f) + ((game.Red.leftLane + 0.65f) * unit);
-        var blueInner = (UIElement.CanvasWidth / 2f) + ((game.Blue.rightLane - 0.65f) * unit);
         var carTop = (UIElement.CanvasHeight / 2f) + ((Scenes.GameScene.CarY + 1.075f) * unit);
+        Assert.Equal(Scenes.GameScene.CarY, game.Red.Object.Position.Y);
+        Assert.True(carTop < Scenes.MenuLayout.FieldTop, $"the cars reach {carTop}, above the room kept for them");
 
-        foreach (var name in new[] { "Statistics Button", "Settings Button", "Sound Button" })
+        var menu = Managers.UI.mainMenu.Object;
+        var parts = game.Host.Scene.Objects.Where(o => o != menu && o.ActiveInScene && o.Get<UIElement>() is not null && IsUnder(o, menu)).ToList();
+        Assert.Contains(parts, o => o.Name == "Statistics Button");
+        Assert.Contains(parts, o => o.Name == "Video Button");
+        var low = parts.Where(o => o.Get<UIElement>()!.Rect.Y < carTop).Select(o => $"{PathOf(o)} ({o.Get<UIElement>()!.Rect})").ToList();
+        Assert.True(low.Count == 0, $"down among the cars (top {carTop}): " + string.Join("; ", low));
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
         {
-            var rect = game.Named(name).Get<UIElement>()!.Rect;
-            Assert.True(rect.Y < carTop, $"{name} is not at the cars' height");
-            Assert.True(rect.X > redInner && rect.Right < blueInner, $"{name} ({rect}) reaches over a car ({redInner}..{blueInner})");
+            if (p == root)
+            {
+                return true;
+            }
         }
 
-        Assert.NotNull(screen);
+        return false;
     }
 }

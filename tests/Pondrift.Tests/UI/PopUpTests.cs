@@ -106,13 +106,53 @@ public class PopUpTests
         Assert.Equal("01:06:40", view.timeSpent.Text);
         var played = game.Audio.Played.Count();
 
+        // The first press only asks; the second, while it asks, clears.
+        game.Press("Clear Button");
+        Assert.Equal((31, "31"), (stats.highScore, view.highScore.Text));
+        Assert.Equal("Emin misin?", view.clearCaption.Text);
+        Assert.True(view.clearHint.ActiveInScene);
         game.Press("Clear Button");
 
+        Assert.Equal("Sıfırla", view.clearCaption.Text);
+        Assert.False(view.clearHint.ActiveSelf);
         Assert.Equal(("0", "0", "00:00:00", "0"), (view.highScore.Text, view.totalScore.Text, view.timeSpent.Text, view.numberOfGames.Text));
         Assert.Equal((0, 0, 0f, 0), (stats.highScore, stats.totalScore, stats.timeSpent, stats.numberOfGames));
         Assert.Equal(9, stats.money);
         Assert.Equal(75, Managers.Score.money);
         Assert.Equal(played, game.Audio.Played.Count());
         Assert.True(view.Object.ActiveInScene);
+    }
+
+    [Theory]
+    [InlineData("waited past the question", true)]
+    [InlineData("closed and opened again", false)]
+    public void A_first_press_on_clear_is_forgotten_once_the_question_times_out_or_the_pop_up_closes(string what, bool wait)
+    {
+        var game = new GameHarness();
+        game.SettleMenu();
+        var stats = game.Game.stats;
+        stats.highScore = 31;
+        game.Press("Statistics Button");
+        var view = Managers.UI.popUps.playerStatsPopUp.Get<StatsUI>()!;
+        game.Press("Clear Button");
+        Assert.True(view.Asking);
+
+        if (wait)
+        {
+            game.Seconds(StatsUI.ConfirmSeconds + 0.1f);
+        }
+        else
+        {
+            game.Hold(new System.Numerics.Vector2(5f, 5f));
+            game.Release(new System.Numerics.Vector2(5f, 5f));
+            Assert.False(view.Object.ActiveSelf);
+            game.Press("Statistics Button");
+        }
+
+        Assert.False(view.Asking, what);
+        Assert.Equal("Sıfırla", view.clearCaption.Text);
+        game.Press("Clear Button");
+        Assert.Equal(31, stats.highScore);
+        Assert.Equal("Emin misin?", view.clearCaption.Text);
     }
 }

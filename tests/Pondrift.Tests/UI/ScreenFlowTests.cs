@@ -37,11 +37,11 @@ public class ScreenFlowTests
 
         // Both slides take 0.3 s from the end of the wait: still on their way 0.05 s before, in place just after.
         game.Seconds(0.24f);
-        Assert.NotEqual(0f, Y(ElementOf(ui.mainMenu)));
-        Assert.NotEqual(627.51f, Y(ElementOf(ui.mainMenu.CarsLogo)));
+        Assert.NotEqual(Scenes.MenuLayout.RestY, Y(ElementOf(ui.mainMenu)));
+        Assert.NotEqual(Scenes.MenuLayout.LogoRestY, Y(ElementOf(ui.mainMenu.CarsLogo)));
         game.Seconds(0.07f);
-        Assert.Equal(0f, Y(ElementOf(ui.mainMenu)));
-        Assert.Equal(627.51f, Y(ElementOf(ui.mainMenu.CarsLogo)));
+        Assert.Equal(Scenes.MenuLayout.RestY, Y(ElementOf(ui.mainMenu)));
+        Assert.Equal(Scenes.MenuLayout.LogoRestY, Y(ElementOf(ui.mainMenu.CarsLogo)));
     }
 
     [Fact]
