@@ -74,5 +74,7 @@ public static class EnglishTexts
         [TextKey.AdBody] = "Greetings from Brindlecove!",
         [TextKey.VideoTitle] = "REWARDED VIDEO",
         [TextKey.VideoCaption] = "Watch it to the end for the reward!",
+
+        [TextKey.NewBest] = "NEW BEST!",
     };
 }

@@ -80,4 +80,7 @@ public enum TextKey
     AdBody,
     VideoTitle,
     VideoCaption,
+
+    // The game-over pop-up's badge for a new best score.
+    NewBest,
 }

@@ -74,5 +74,7 @@ public static class TurkishTexts
         [TextKey.AdBody] = "Brindlecove'dan selamlar!",
         [TextKey.VideoTitle] = "ÖDÜLLÜ VİDEO",
         [TextKey.VideoCaption] = "Sonuna kadar izle, ödülü kap!",
+
+        [TextKey.NewBest] = "YENİ REKOR!",
     };
 }
