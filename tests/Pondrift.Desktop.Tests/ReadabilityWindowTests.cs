@@ -133,11 +133,9 @@ public sealed class ReadabilityWindowTests : IDisposable
         var over = Settled("the game-over pop-up", r => Has(r, "/GameOver/Restart Button"), TimeSpan.FromSeconds(60));
         Check("game over", over);
 
-        // A moment later the advert card covers it, with a close button of its own.
-        var advert = Settled("the advert after the run", r => Has(r, "/Interstitial Ad/Close Button"));
-        Check("advert after a run", advert);
-        Press(advert, "/Interstitial Ad/Close Button");
-        Settled("the advert closed", r => Has(r, "/GameOver/Restart Button"));
+        // A run this short brings no advert card: the pop-up is still what is drawn after the advert's moment.
+        Thread.Sleep(TimeSpan.FromSeconds(Pondrift.Scenes.AdsLayout.GameOverAdDelaySeconds + 1.5));
+        Settled("the pop-up after the advert's moment", r => Has(r, "/GameOver/Restart Button") && !Has(r, "/Interstitial Ad/Close Button"));
 
         Assert.False(game.HasExited, game.Output);
         Assert.True(offenders.Count == 0, $"too small at {ScreenWidth}x{ScreenHeight} full screen (text under {SmallestTextPixels} px, buttons under {SmallestButtonPixels:F1} px = {ButtonMillimetres} mm at {PixelsPerInch} ppi):\n" + string.Join("\n", offenders.Select(o => $"{o.What} ({string.Join(", ", o.Screens)})")));

@@ -48,6 +48,13 @@ public static class EffectsLayout
         blast.Lifetime = 1.1f;
         effects.crashBlast = blast;
 
+        // The sparks' picture is first drawn at a catch; a speck of it behind the backdrop has the
+        // window load it with the menu, so the first catch of a run loads nothing.
+        var speck = holder.CreateChild("Spark Picture").Add<Sprite>();
+        speck.Picture = spark;
+        speck.Size = new Vector2(0.01f, 0.01f);
+        speck.DrawOrder = -1000;
+
         effects.shake = shake;
         effects.settings = settings;
         spawner.effects = effects;
