@@ -73,12 +73,12 @@ public sealed partial class DesktopExperienceTests : IDisposable
         MenuWaits.Gone(x11, window);
         PlayUntilOver(x11, window, game, 0);
 
-        CloseAdvert(x11, window);
+        NoAdvertAfterShortRun(x11, window, game);
         x11.ClickAt(window, restart.X, restart.Y);
         WaitPopUpGone(x11, window, "the pop-up gone on restart");
         PlayUntilOver(x11, window, game, 1);
 
-        CloseAdvert(x11, window);
+        NoAdvertAfterShortRun(x11, window, game);
         x11.ClickAt(window, menu.X, menu.Y);
         var before = MenuWaits.InPlace(x11, window);
         x11.ClickAt(window, statistics.X, statistics.Y);
@@ -98,15 +98,17 @@ public sealed partial class DesktopExperienceTests : IDisposable
     }
 
     /// <summary>
-    /// The advert card the game-over pop-up brings after a moment, awaited so that a late one cannot
-    /// catch the next click, and closed where the player finds its button (top right).
+    /// A careless player's runs are short, and a short run brings no advert card over the game-over
+    /// pop-up. Looked at well after the moment an advert would have come, so a late one cannot catch
+    /// the next click either.
     /// </summary>
-    private static void CloseAdvert(X11Tools x11, long window)
+    private static void NoAdvertAfterShortRun(X11Tools x11, long window, GameProcess game)
     {
-        var close = (X: 485, Y: 55);
-        Waits.ForFrame(x11, window, "the advert card after the game-over pop-up", frame => frame.CountNear(AdvertCard, AdvertFace.R, AdvertFace.G, AdvertFace.B, 12) > AdvertCard.Width * AdvertCard.Height / 2);
-        x11.ClickAt(window, close.X, close.Y);
-        Waits.ForFrame(x11, window, "the advert card to close", frame => frame.CountNear(AdvertCard, AdvertFace.R, AdvertFace.G, AdvertFace.B, 12) < AdvertCard.Width * AdvertCard.Height / 10);
+        // Held, not awaited: nothing on screen says that the advert's moment has passed.
+        Thread.Sleep(TimeSpan.FromSeconds(Pondrift.Scenes.AdsLayout.GameOverAdDelaySeconds + 1.5));
+        var frame = x11.CaptureWindow(window);
+        Assert.True(frame.CountNear(AdvertCard, AdvertFace.R, AdvertFace.G, AdvertFace.B, 12) < AdvertCard.Width * AdvertCard.Height / 10, "an advert card came after a short run");
+        Assert.DoesNotContain("InterstitialOpened", game.Output, StringComparison.Ordinal);
     }
 
     [GeneratedRegex(@"(paused|resumed) at game time ([0-9.]+) s")]

@@ -43,7 +43,6 @@ public sealed class GameWindowTests : IDisposable
     private static readonly Rectangle MenuButton = OnCanvas(270, 800, 150, 150);
     // A strip of the settings pop-up's face above its title, which its rows leave bare.
     private static readonly Rectangle SettingsPopUp = OnCanvas(540, 1740, 900, 30);
-    private static readonly Rectangle AdvertClose = OnCanvas(970, 1810, 150, 150);
 
     // The statistics' value cells, right-aligned in rows from the top: best, total, time, games.
     private static readonly Rectangle[] StatisticsValues = [.. new[] { 1240, 1110, 980, 850 }.Select(y => OnCanvas(760, y, 300, 100))];
@@ -167,7 +166,7 @@ public sealed class GameWindowTests : IDisposable
         Save(over, "game-over.png");
 
         // Restart: the pop-up goes, the score label reads 0 again and the run goes on.
-        CloseAdvert(Capture, Click);
+        NoAdvertAfterShortRun(Capture, game);
         Click(RestartButton);
         var restarted = WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) < 0.05, "restart did not close the pop-up");
         AssertText(restarted, InGameScore, White, "0", 90);
@@ -178,7 +177,7 @@ public sealed class GameWindowTests : IDisposable
         AssertText(secondOver, GameOverBest, Muted, $"Yüksek Skor: {runs.Max()}", 30);
 
         // Back to the menu: it slides in again, and the statistics show both runs.
-        CloseAdvert(Capture, Click);
+        NoAdvertAfterShortRun(Capture, game);
         Click(MenuButton);
         var back = WatchMenuArrive(Capture);
         Click(StatisticsButton);
@@ -310,15 +309,16 @@ public sealed class GameWindowTests : IDisposable
     }
 
     /// <summary>
-    /// The advert card follows the game-over pop-up after a moment; it is waited for, however late a
-    /// loaded machine brings it, and closed where the player would find its button.
+    /// A run this short brings no advert card over the game-over pop-up: the adverts wait for longer
+    /// runs and more play. Looked at well after the moment an advert would have come.
     /// </summary>
-    private static void CloseAdvert(Func<RgbImage> capture, Action<Rectangle> click)
+    private static void NoAdvertAfterShortRun(Func<RgbImage> capture, GameProcess game)
     {
+        // Held, not awaited: nothing on screen says that the advert's moment has passed.
+        Thread.Sleep(TimeSpan.FromSeconds(Pondrift.Scenes.AdsLayout.GameOverAdDelaySeconds + 1.5));
         var card = new Rectangle(0, 300, Width, 300);
-        WaitFor(capture, frame => Share(frame, card, AdvertFace) > 0.5, "the advert card after the game-over pop-up", TimeSpan.FromSeconds(10));
-        click(AdvertClose);
-        WaitFor(capture, frame => Share(frame, card, AdvertFace) < 0.1, "the advert card to close");
+        Assert.True(Share(capture(), card, AdvertFace) < 0.1, "an advert card came after a short run");
+        Assert.DoesNotContain("InterstitialOpened", game.Output, StringComparison.Ordinal);
     }
 
     /// <summary>The runs' scores, from the analytics log the game keeps in its data folder.</summary>

@@ -135,11 +135,9 @@ public sealed class ReadabilityWindowTests : IDisposable
         var over = DrawnScreen.Settled(_sizes, "the game-over pop-up", r => r.Has("/GameOver/Restart Button"), TimeSpan.FromSeconds(60));
         Check("game over", over);
 
-        // A moment later the advert card covers it, with a close button of its own.
-        var advert = DrawnScreen.Settled(_sizes, "the advert after the run", r => r.Has("/Interstitial Ad/Close Button"));
-        Check("advert after a run", advert);
-        Press(advert, "/Interstitial Ad/Close Button");
-        DrawnScreen.Settled(_sizes, "the advert closed", r => r.Has("/GameOver/Restart Button"));
+        // A run this short brings no advert card: the pop-up is still what is drawn after the advert's moment.
+        Thread.Sleep(TimeSpan.FromSeconds(Pondrift.Scenes.AdsLayout.GameOverAdDelaySeconds + 1.5));
+        DrawnScreen.Settled(_sizes, "the pop-up after the advert's moment", r => r.Has("/GameOver/Restart Button") && !r.Has("/Interstitial Ad/Close Button"));
 
         Assert.False(game.HasExited, game.Output);
         Assert.True(offenders.Count == 0, $"too small at {ScreenWidth}x{ScreenHeight} full screen (text under {SmallestTextPixels} px, buttons under {SmallestButtonPixels:F1} px = {ButtonMillimetres} mm at {PixelsPerInch} ppi):\n" + string.Join("\n", offenders.Select(o => $"{o.What} ({string.Join(", ", o.Screens)})")));

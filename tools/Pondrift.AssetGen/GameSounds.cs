@@ -12,6 +12,7 @@ internal static class GameSounds
         WaveWriter.Write(Path.Combine(folder, "collect.wav"), Collect());
         WaveWriter.Write(Path.Combine(folder, "win.wav"), Win());
         WaveWriter.Write(Path.Combine(folder, "lose.wav"), Lose());
+        WaveWriter.Write(Path.Combine(folder, "crash.wav"), Crash());
         WaveWriter.Write(Path.Combine(folder, "popup-open.wav"), Sweep(420, 880));
         WaveWriter.Write(Path.Combine(folder, "popup-close.wav"), Sweep(880, 420));
         WaveWriter.Write(Path.Combine(folder, "tone-660.wav"), Tone660());
@@ -82,6 +83,23 @@ internal static class GameSounds
 
         sound.NormalisePeak(-4);
         sound.FadeEdges(0.001, 0.02);
+        return sound;
+    }
+
+    /// <summary>
+    /// The hit that ends a run: a low thump falling in pitch under a short burst of crunch, over before
+    /// the losing tune has played its first note out.
+    /// </summary>
+    private static SoundBuffer Crash()
+    {
+        const double length = 0.45;
+        var sound = new SoundBuffer(length);
+        sound.AddTone(0, length, t => 45 + (115 * Math.Exp(-t / 0.06)), Waveform.Sine, new Envelope(0.002, 0.11, 0, 0.05), 1);
+        sound.AddTone(0, 0.2, t => 220 * Math.Exp(-t / 0.08), Waveform.SoftSquare, new Envelope(0.001, 0.04, 0, 0.03), 0.3);
+        sound.AddNoise(0, 0.3, new Noise(29), 0.75, new Envelope(0.0005, 0.05, 0, 0.05), 0.7);
+        sound.AddNoise(0.02, 0.12, new Noise(31), 0.97, new Envelope(0.0005, 0.02, 0, 0.02), 0.35);
+        sound.NormalisePeak(-2);
+        sound.FadeEdges(0.0005, 0.02);
         return sound;
     }
 

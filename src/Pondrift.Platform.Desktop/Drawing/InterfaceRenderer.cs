@@ -243,7 +243,9 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             _digits.Prepare(font, number);
         }
 
-        var size = number is null ? font.MeasureString(label.Text) : font.MeasureString(number);
+        // Text grows with its object too (a score pop), drawn scaled rather than in another font size.
+        var grow = new XnaVector2(MathF.Abs(label.Object.WorldScale.Y));
+        var size = (number is null ? font.MeasureString(label.Text) : font.MeasureString(number)) * grow;
         var x = label.Align switch
         {
             TextAlign.Left => area.X,
@@ -254,11 +256,11 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
         var at = new XnaVector2(MathF.Round(x), MathF.Round(y));
         if (number is null)
         {
-            font.DrawText(batch, label.Text, at, label.Colour.Premultiplied());
+            font.DrawText(batch, label.Text, at, label.Colour.Premultiplied(), scale: grow);
         }
         else
         {
-            font.DrawText(batch, number, at, label.Colour.Premultiplied());
+            font.DrawText(batch, number, at, label.Colour.Premultiplied(), scale: grow);
         }
     }
 

@@ -6,9 +6,9 @@ using Pondrift.Platform.Scenes;
 namespace Pondrift;
 
 /// <summary>
-/// Jitters the camera with an intensity that falls by a fixed amount each frame. Available to any scene
-/// that wants it; nothing in the game starts a shake. With reduced motion on, a shake does nothing and
-/// one under way stops where it began.
+/// Jitters the camera with an intensity that falls by a fixed amount each frame. The crash that ends a
+/// run starts one (<see cref="FieldEffects"/>). With reduced motion on, a shake does nothing and one
+/// under way stops where it began.
 /// </summary>
 public sealed class CameraShake : Component
 {

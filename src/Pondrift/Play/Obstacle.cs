@@ -49,12 +49,14 @@ public sealed class Obstacle : Component
         {
             if (tag == "END")
             {
+                Crash();
                 Managers.Game.EndRun();
                 Object.Destroy(1f);
             }
             else if (tag == "CAR")
             {
                 Managers.Audio.PlayCollectSound();
+                Managers.Spawner.effects?.Caught(other, Object.Position);
                 Managers.Score.OnScore(1);
                 Managers.Difficulty.IncreaseDifficulty();
                 Object.Destroy();
@@ -64,6 +66,7 @@ public sealed class Obstacle : Component
         {
             if (tag is "Bombs" or "CAR")
             {
+                Crash();
                 Managers.Game.EndRun();
                 FadeOut();
             }
@@ -71,6 +74,15 @@ public sealed class Obstacle : Component
             {
                 Object.Destroy(1f);
             }
+        }
+    }
+
+    /// <summary>The field's crash, for the object that ends a run; one that touches something after the end shows nothing.</summary>
+    private void Crash()
+    {
+        if (Managers.Game.State is GamePlayState)
+        {
+            Managers.Spawner.effects?.Crashed(Object.Position, _initColor);
         }
     }
 

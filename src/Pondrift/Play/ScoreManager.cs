@@ -12,6 +12,11 @@ public sealed class ScoreManager : Component
 
     public int money;
 
+    private int _bestBeforeRun;
+
+    /// <summary>Whether this run's score has gone past the best score it started with.</summary>
+    public bool IsNewBest => currentScore > _bestBeforeRun;
+
     protected override void OnCreate() =>
         highScore = Managers.Game.stats.highScore != 0 ? Engine.Preferences.GetInt(PlayerStats.HighKey) : 0;
 
@@ -26,6 +31,7 @@ public sealed class ScoreManager : Component
     {
         currentScore = 0;
         highScore = Managers.Game.stats.highScore;
+        _bestBeforeRun = highScore;
         Managers.UI.inGameUI.UpdateScoreUI();
     }
 

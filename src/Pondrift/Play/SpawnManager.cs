@@ -26,6 +26,9 @@ public sealed class SpawnManager : Component
 
     public SceneObject obstacleParent = null!;
 
+    /// <summary>The field's catch and crash effects, which every falling object it drops reports to.</summary>
+    public FieldEffects? effects;
+
     public int sayilar;
 
     private SceneObject parent = null!;

@@ -8,8 +8,9 @@ namespace Pondrift.Scenes;
 
 /// <summary>
 /// The ads: the controller with its requester and its reward payer, the rewarded-video button and the
-/// reward balance in the main menu, an interstitial a moment after the game-over pop-up opens, the
-/// ad-area placeholders at the bottom, and, over everything, the cards the desktop ad network draws.
+/// reward balance in the main menu, an interstitial a moment after the game-over pop-up opens when
+/// its cadence allows, the ad-area placeholders at the bottom, and, over everything, the cards the
+/// desktop ad network draws.
 /// </summary>
 /// <remarks>
 /// The ad network is the one the host built (the desktop network, whose ads are this layout's cards,
@@ -27,6 +28,17 @@ public static class AdsLayout
 
     /// <summary>Long enough for the player to read the score before the interstitial covers it.</summary>
     public const float GameOverAdDelaySeconds = 1.5f;
+
+    /// <summary>
+    /// How often an interstitial may follow a run, for a player at a desktop: after the third
+    /// finished run at the soonest, after three minutes of play at the soonest, and never after a
+    /// run under twenty seconds. The count starts at launch, so the first comes no sooner either.
+    /// </summary>
+    public const int RunsPerInterstitial = 3;
+
+    public const float PlaySecondsPerInterstitial = 180f;
+
+    public const float ShortestRunBeforeInterstitialSeconds = 20f;
 
     public const int SmallestVideoReward = 5;
 
@@ -79,9 +91,14 @@ public static class AdsLayout
         balance.moneyText = RewardBalance(kit, menu);
         VideoButton(kit, menu);
 
+        var cadence = controller.Add<InterstitialCadence>();
+        cadence.runsBetween = RunsPerInterstitial;
+        cadence.playSecondsBetween = PlaySecondsPerInterstitial;
+        cadence.shortestRunSeconds = ShortestRunBeforeInterstitialSeconds;
         var afterGameOver = ui.popUps.gameOverPopUp.Add<OnEnabledAndDisabledADMOB>();
         afterGameOver.delaySecond = GameOverAdDelaySeconds;
         afterGameOver.ShowType = ButtonAdmobType.Interstitial;
+        afterGameOver.cadence = cadence;
 
         (admob.reklamarea, admob.reklamarea2) = AdArea(kit);
 

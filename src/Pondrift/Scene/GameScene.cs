@@ -99,7 +99,10 @@ public static class GameScene
             scene.Prepare(kind, SparesPerKind);
         }
 
+        var effects = EffectsLayout.Field(scene, assets, game, shake, settings, spawner);
+
         InterfaceLayout.Build(scene, assets, managers, ui, game, input, backdrop);
+        EffectsLayout.Interface(scene, assets, ui, settings, effects);
         ServicesLayout.Build(scene, assets, ui, game, score);
         AdsLayout.Build(scene, assets, managers, ui);
     }
@@ -123,6 +126,10 @@ public static class GameScene
         audio.loseSound = assets.Clip("lose");
         audio.popUpOpen = assets.Clip("popup-open");
         audio.popUpClose = assets.Clip("popup-close");
+        var impacts = managers.CreateChild("Impacts").Add<AudioChannel>();
+        impacts.Volume = effects.Volume;
+        audio.impactSource = impacts;
+        audio.crashSound = assets.Clip("crash");
     }
 
     private static RandomColorBG BuildBackdrop(Platform.Scenes.Scene scene, AssetLibrary assets)

@@ -88,5 +88,6 @@ public static class EnglishTexts
         [TextKey.VideoCaption] = "Watch it to the end for the reward!",
 
         [TextKey.SaveDamaged] = "The save file was damaged; everything readable was kept.",
+        [TextKey.NewBest] = "NEW BEST!",
     };
 }

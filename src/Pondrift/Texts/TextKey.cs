@@ -95,4 +95,6 @@ public enum TextKey
 
     // The notice the menu shows when the saved file was damaged at launch.
     SaveDamaged,
+    // The game-over pop-up's badge for a new best score.
+    NewBest,
 }

@@ -88,5 +88,6 @@ public static class TurkishTexts
         [TextKey.VideoCaption] = "Sonuna kadar izle, ödülü kap!",
 
         [TextKey.SaveDamaged] = "Kayıt dosyası bozuktu; okunabilen her şey korundu.",
+        [TextKey.NewBest] = "YENİ REKOR!",
     };
 }

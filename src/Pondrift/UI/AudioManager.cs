@@ -25,6 +25,14 @@ public sealed class AudioManager : Component
 
     public Clip popUpClose = null!;
 
+    /// <summary>
+    /// The effects' second voice, for the crash that ends a run: the losing tune starts on the effects
+    /// channel in the same frame, and a channel plays one clip at a time.
+    /// </summary>
+    public AudioChannel? impactSource;
+
+    public Clip? crashSound;
+
     public void PlayGameMusic() => Play(musicSource, gameMusic);
 
     public void StopGameMusic() => musicSource.Stop();
@@ -43,6 +51,31 @@ public sealed class AudioManager : Component
     {
         musicSource.Stop();
         Play(soundSource, loseSound);
+    }
+
+    /// <summary>
+    /// The crash, on the second voice at the effects channel's volume, so the effects setting turns it
+    /// down too and the losing tune after it is not cut. Without a second voice it goes on the effects channel.
+    /// </summary>
+    public void PlayCrashSound()
+    {
+        if (crashSound is null)
+        {
+            return;
+        }
+
+        if (impactSource is null)
+        {
+            Play(soundSource, crashSound);
+            return;
+        }
+
+        if (impactSource.Volume != soundSource.Volume)
+        {
+            impactSource.Volume = soundSource.Volume;
+        }
+
+        Play(impactSource, crashSound);
     }
 
     public void SetSoundFxVolume(float value) => Step(soundSource, value);

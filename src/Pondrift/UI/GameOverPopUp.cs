@@ -12,13 +12,34 @@ public sealed class GameOverPopUp : Component
 
     public GameTexts texts = null!;
 
+    /// <summary>The badge shown when the run beat the best score, and its pop as it appears.</summary>
+    public SceneObject? newBest;
+
+    public ScalePop? newBestPop;
+
     /// <summary>The run's score as copied when the pop-up last opened.</summary>
     public float skor;
 
     protected override void OnActivated()
     {
         UpdateScoreUI();
+        ShowNewBest();
         Managers.UI.panel.SetActive(true);
+    }
+
+    private void ShowNewBest()
+    {
+        if (newBest is null)
+        {
+            return;
+        }
+
+        var beaten = Managers.Score.IsNewBest;
+        newBest.SetActive(beaten);
+        if (beaten)
+        {
+            newBestPop?.Play();
+        }
     }
 
     /// <summary>

@@ -64,7 +64,8 @@ public class AdTriggerTests
     public void An_interstitial_follows_the_game_over_pop_up_only_when_it_stays_open_for_the_whole_delay()
     {
         var game = LoadedGame();
-        var delay = game.GameOverPopUp.Get<OnEnabledAndDisabledADMOB>()!.delaySecond;
+        game.AdAfterEveryGameOver();
+        var delay = game.GameOverTrigger.delaySecond;
         Assert.True(delay > 0.5f);
 
         Managers.UI.popUps.ActivateGameOverPopUp();
@@ -109,6 +110,7 @@ public class AdTriggerTests
     public void Without_an_active_controller_the_triggers_do_nothing()
     {
         var game = LoadedGame();
+        game.AdAfterEveryGameOver();
         game.Controller.Object.SetActive(false);
 
         game.Click("Video Button");

@@ -78,6 +78,12 @@ internal sealed class AdsGame
 
     public SceneObject GameOverPopUp => Managers.UI.popUps.gameOverPopUp;
 
+    /// <summary>The trigger that follows the game-over pop-up with an interstitial.</summary>
+    public OnEnabledAndDisabledADMOB GameOverTrigger => GameOverPopUp.Get<OnEnabledAndDisabledADMOB>()!;
+
+    /// <summary>Takes the cadence off the game-over trigger, for a test of the trigger or the card alone.</summary>
+    public void AdAfterEveryGameOver() => GameOverTrigger.cadence = null;
+
     public void Frames(int count) => Host.Frames(count);
 
     public void Seconds(float seconds) => Host.Run(seconds);

@@ -174,6 +174,7 @@ public sealed class DesktopAdTests : IDisposable
         var game = StartedGame();
         Assert.True(RunUntil(game, () => Count(game, "InterstitialLoaded event received") == 1));
         var card = game.Object("Interstitial Ad");
+        game.AdAfterEveryGameOver();
 
         Managers.UI.popUps.ActivateGameOverPopUp();
         game.Seconds(AdsLayout.GameOverAdDelaySeconds + 0.1f);

@@ -97,6 +97,14 @@ public sealed class ZK_GoogleAdmob : Component
         }
     }
 
+    /// <summary>Whether an ad of the kind is loaded and would show now.</summary>
+    public bool IsReady(ButtonAdmobType type) => type switch
+    {
+        ButtonAdmobType.Interstitial => interstitial is { IsLoaded: true },
+        ButtonAdmobType.RewardBasedVideo => rewardBasedVideo is { IsLoaded: true },
+        _ => false,
+    };
+
     /// <summary>Shows the interstitial if one is ready; never waits for one.</summary>
     public void ShowInterstitial()
     {
