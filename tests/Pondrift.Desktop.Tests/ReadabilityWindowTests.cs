@@ -48,7 +48,7 @@ public sealed class ReadabilityWindowTests : IDisposable
     [Fact]
     public void Every_screen_at_1280x800_full_screen_keeps_text_and_buttons_above_the_handheld_floors()
     {
-        using var game = GameProcess.Start(_display, _work, new Dictionary<string, string> { ["PONDRIFT_TEST_SIZES"] = _sizes }, "--seed", "3");
+        using var game = GameProcess.Start(_display, _work, new Dictionary<string, string> { ["PONDRIFT_TEST_SIZES"] = _sizes, [Pondrift.Scenes.AdsLayout.EveryRunVariable] = "1" }, "--seed", "3");
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
         x11.Run("xdotool", ["windowactivate", "--sync", window.ToString(CultureInfo.InvariantCulture)]);
@@ -135,9 +135,11 @@ public sealed class ReadabilityWindowTests : IDisposable
         var over = DrawnScreen.Settled(_sizes, "the game-over pop-up", r => r.Has("/GameOver/Restart Button"), TimeSpan.FromSeconds(60));
         Check("game over", over);
 
-        // A run this short brings no advert card: the pop-up is still what is drawn after the advert's moment.
-        Thread.Sleep(TimeSpan.FromSeconds(Pondrift.Scenes.AdsLayout.GameOverAdDelaySeconds + 1.5));
-        DrawnScreen.Settled(_sizes, "the pop-up after the advert's moment", r => r.Has("/GameOver/Restart Button") && !r.Has("/Interstitial Ad/Close Button"));
+        // A moment later the advert card covers it (told to, the game lets one follow even this short a run).
+        var advert = DrawnScreen.Settled(_sizes, "the advert after the run", r => r.Has("/Interstitial Ad/Close Button"));
+        Check("advert after a run", advert);
+        Press(advert, "/Interstitial Ad/Close Button");
+        DrawnScreen.Settled(_sizes, "the advert closed", r => r.Has("/GameOver/Restart Button"));
 
         Assert.False(game.HasExited, game.Output);
         Assert.True(offenders.Count == 0, $"too small at {ScreenWidth}x{ScreenHeight} full screen (text under {SmallestTextPixels} px, buttons under {SmallestButtonPixels:F1} px = {ButtonMillimetres} mm at {PixelsPerInch} ppi):\n" + string.Join("\n", offenders.Select(o => $"{o.What} ({string.Join(", ", o.Screens)})")));

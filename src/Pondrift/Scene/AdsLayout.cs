@@ -40,6 +40,12 @@ public static class AdsLayout
 
     public const float ShortestRunBeforeInterstitialSeconds = 20f;
 
+    /// <summary>
+    /// For window tests only: set to 1, an interstitial may follow every run, however short, so a test
+    /// can look at the card without playing minutes first. Nothing else reads it.
+    /// </summary>
+    public const string EveryRunVariable = "PONDRIFT_TEST_ADVERT_EVERY_RUN";
+
     public const int SmallestVideoReward = 5;
 
     /// <summary>Never paid itself: the largest grant is one below.</summary>
@@ -92,9 +98,10 @@ public static class AdsLayout
         VideoButton(kit, menu);
 
         var cadence = controller.Add<InterstitialCadence>();
-        cadence.runsBetween = RunsPerInterstitial;
-        cadence.playSecondsBetween = PlaySecondsPerInterstitial;
-        cadence.shortestRunSeconds = ShortestRunBeforeInterstitialSeconds;
+        var everyRun = Environment.GetEnvironmentVariable(EveryRunVariable) == "1";
+        cadence.runsBetween = everyRun ? 1 : RunsPerInterstitial;
+        cadence.playSecondsBetween = everyRun ? 0f : PlaySecondsPerInterstitial;
+        cadence.shortestRunSeconds = everyRun ? 0f : ShortestRunBeforeInterstitialSeconds;
         var afterGameOver = ui.popUps.gameOverPopUp.Add<OnEnabledAndDisabledADMOB>();
         afterGameOver.delaySecond = GameOverAdDelaySeconds;
         afterGameOver.ShowType = ButtonAdmobType.Interstitial;

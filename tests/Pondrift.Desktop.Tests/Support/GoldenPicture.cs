@@ -119,6 +119,57 @@ public static class GoldenPicture
         return new RgbImage(width, height, picture);
     }
 
+    /// <summary>
+    /// The areas to ignore so that, of the bounds, only the kept rectangles are compared: the bounds cut
+    /// into bands at the kept rectangles' edges, and in each band the stretches no kept rectangle covers.
+    /// </summary>
+    public static Rectangle[] AllBut(Rectangle bounds, params Rectangle[] keep)
+    {
+        var edges = keep.SelectMany(k => new[] { k.Top, k.Bottom }).Append(bounds.Top).Append(bounds.Bottom)
+            .Where(y => y >= bounds.Top && y <= bounds.Bottom).Distinct().Order().ToArray();
+        var ignore = new List<Rectangle>();
+        for (var i = 0; i + 1 < edges.Length; i++)
+        {
+            var (top, bottom) = (edges[i], edges[i + 1]);
+            var x = bounds.Left;
+            foreach (var k in keep.Where(k => k.Top <= top && k.Bottom >= bottom).OrderBy(k => k.Left))
+            {
+                if (k.Left > x)
+                {
+                    ignore.Add(Rectangle.FromLTRB(x, top, Math.Min(k.Left, bounds.Right), bottom));
+                }
+
+                x = Math.Max(x, k.Right);
+            }
+
+            if (x < bounds.Right)
+            {
+                ignore.Add(Rectangle.FromLTRB(x, top, bounds.Right, bottom));
+            }
+        }
+
+        return [.. ignore];
+    }
+
+    /// <summary>Pixels that are not exactly the same in the two captures, outside the ignored areas.</summary>
+    public static int Differs(RgbImage a, RgbImage b, params Rectangle[] ignore)
+    {
+        if (a.Width != b.Width || a.Height != b.Height)
+        {
+            return a.Width * a.Height;
+        }
+
+        var left = Masked(a, ignore).Rgb;
+        var right = Masked(b, ignore).Rgb;
+        var differing = 0;
+        for (var i = 0; i < left.Length; i += 3)
+        {
+            differing += left[i] != right[i] || left[i + 1] != right[i + 1] || left[i + 2] != right[i + 2] ? 1 : 0;
+        }
+
+        return differing;
+    }
+
     private static RgbImage Masked(RgbImage image, Rectangle[] ignore)
     {
         if (ignore.Length == 0)

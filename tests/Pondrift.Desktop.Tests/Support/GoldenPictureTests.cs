@@ -71,4 +71,23 @@ public sealed class GoldenPictureTests
             File.Delete(path);
         }
     }
+
+    [Fact]
+    public void All_but_the_kept_areas_is_ignored()
+    {
+        var bounds = new Rectangle(0, 0, 100, 80);
+        Rectangle[] keep = [new(10, 10, 30, 20), new(50, 20, 20, 40)];
+
+        var ignore = GoldenPicture.AllBut(bounds, keep);
+
+        for (var y = 0; y < bounds.Height; y++)
+        {
+            for (var x = 0; x < bounds.Width; x++)
+            {
+                var kept = keep.Any(k => k.Contains(x, y));
+                var ignored = ignore.Count(r => r.Contains(x, y));
+                Assert.True(ignored == (kept ? 0 : 1), $"({x},{y}) is {(kept ? "kept" : "not kept")} and in {ignored} ignored areas");
+            }
+        }
+    }
 }
