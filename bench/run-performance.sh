@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# The seven performance figures of docs/PERFORMANCE.md, each beside its anchor, in one run:
+# The performance figures of docs/PERFORMANCE.md, each beside its anchor, in one run:
 #
 #   bash bench/run-performance.sh
 #
@@ -32,28 +32,30 @@ dotnet build -c Release Pondrift.slnx -v quiet -nologo > "$out/build.txt"
 game="$root/src/Pondrift/bin/Release/net10.0/Pondrift"
 bench="$root/bench/Pondrift.Bench/bin/Release/net10.0/Pondrift.Bench"
 bare="$root/bench/Pondrift.BareFrame/bin/Release/net10.0/Pondrift.BareFrame"
-# Start-up is also measured as a player's copy would be published: compiled ahead of time
-# (ReadyToRun), the game and the bare program alike.
-for project in src/Pondrift bench/Pondrift.BareFrame; do
-  dotnet publish "$project" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
-    -o "$out/published/$(basename "$project")" -v quiet -nologo >> "$out/build.txt"
-done
-game_r2r="$out/published/Pondrift/Pondrift"
-bare_r2r="$out/published/Pondrift.BareFrame/Pondrift.BareFrame"
+# The player's copy as the README's command makes it (one native executable), and the bare program
+# compiled the same way: the anchors are the bare program started the usual way (as built) and native.
+dotnet publish src/Pondrift -c Release -o "$out/published/Pondrift" -v quiet -nologo >> "$out/build.txt"
+dotnet publish bench/Pondrift.BareFrame -c Release -r linux-x64 -p:PublishAot=true \
+  -o "$out/published/Pondrift.BareFrame" -v quiet -nologo >> "$out/build.txt"
+native="$out/published/Pondrift/Pondrift"
+bare_native="$out/published/Pondrift.BareFrame/Pondrift.BareFrame"
+file "$native" | grep -q ELF || { echo "the published game is not a native executable: $native" >&2; exit 1; }
 
 # --- 1 and 5: BenchmarkDotNet -------------------------------------------------------------------
 "$bench" --filter '*FloorFrameBenchmark*' '*SimulationBenchmark*' --artifacts "$out/bdn" > "$out/benchmarks.txt" 2>&1
-csv_field() { # file column-name
-  python3 - "$1" "$2" <<'PY'
+csv_field() { # file column-name [Stage]
+  python3 - "$1" "$2" "${3:-}" <<'PY'
 import csv, sys
-rows = list(csv.DictReader(open(sys.argv[1], newline='')))
+rows = [r for r in csv.DictReader(open(sys.argv[1], newline='')) if not sys.argv[3] or r.get("Stage") == sys.argv[3]]
 print(rows[0][sys.argv[2]] if rows else "")
 PY
 }
 floor_csv="$out/bdn/results/Pondrift.Bench.FloorFrameBenchmark-report.csv"
 sim_csv="$out/bdn/results/Pondrift.Bench.SimulationBenchmark-report.csv"
-floor_mean=$(micros "$(csv_field "$floor_csv" Mean)")
-floor_alloc=$(csv_field "$floor_csv" Allocated)
+floor_mean=$(micros "$(csv_field "$floor_csv" Mean floor)")
+floor_alloc=$(csv_field "$floor_csv" Allocated floor)
+start_mean=$(micros "$(csv_field "$floor_csv" Mean start)")
+start_alloc=$(csv_field "$floor_csv" Allocated start)
 sim_mean=$(micros "$(csv_field "$sim_csv" Mean)")
 floor_state=$(grep -o '// floor run: .*' "$out/benchmarks.txt" | tail -1)
 sim_state=$(grep -o '// simulation: .*' "$out/benchmarks.txt" | tail -1)
@@ -66,7 +68,7 @@ sim_state=$(grep -o '// simulation: .*' "$out/benchmarks.txt" | tail -1)
 # --- the window figures: a private X server -----------------------------------------------------
 display=140
 while [ -e "/tmp/.X11-unix/X$display" ] || [ -e "/tmp/.X$display-lock" ]; do display=$((display + 1)); done
-Xvfb ":$display" -screen 0 1280x1200x24 -nolisten tcp > "$out/xvfb.txt" 2>&1 &
+Xvfb ":$display" -screen 0 2200x2000x24 -nolisten tcp > "$out/xvfb.txt" 2>&1 &
 xvfb=$!
 running=()
 cleanup() {
@@ -119,9 +121,9 @@ for round in $(seq "$starts"); do
   start_once "game-first-$round" "$game" --size "$size" --measure 0.5 --data-dir "$out/data-start-game-$round"
   start_once "game-$round" "$game" --size "$size" --measure 0.5 --data-dir "$out/data-start-game-$round"
   start_once "bare-$round" "$bare" --measure 0.5 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill"
-  start_once "game-r2r-first-$round" "$game_r2r" --size "$size" --measure 0.5 --data-dir "$out/data-start-r2r-$round"
-  start_once "game-r2r-$round" "$game_r2r" --size "$size" --measure 0.5 --data-dir "$out/data-start-r2r-$round"
-  start_once "bare-r2r-$round" "$bare_r2r" --measure 0.5 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill"
+  start_once "native-first-$round" "$native" --size "$size" --measure 0.5 --data-dir "$out/data-start-native-$round"
+  start_once "native-$round" "$native" --size "$size" --measure 0.5 --data-dir "$out/data-start-native-$round"
+  start_once "bare-native-$round" "$bare_native" --measure 0.5 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill"
 done
 first_frame() { echo $(($(kv "$1" first-frame-unix-ms) - $(kv "$1" launched-unix-ms))); }
 # The first round warms the disk cache; the rest count.
@@ -129,21 +131,27 @@ start_of() { for r in $(seq 2 "$starts"); do first_frame "$out/start-$1-$r.txt";
 start_game=$(start_of game)
 start_game_first=$(start_of game-first)
 start_bare=$(start_of bare)
-start_game_r2r=$(start_of game-r2r)
-start_game_r2r_first=$(start_of game-r2r-first)
-start_bare_r2r=$(start_of bare-r2r)
+start_native=$(start_of native)
+start_native_first=$(start_of native-first)
+start_bare_native=$(start_of bare-native)
 
 # --- 7: idle cost, the game's own thread at 120 frames a second ---------------------------------
 for round in $(seq "$rounds"); do
   "$game" --size "$size" --measure 10 --data-dir "$out/data-idle-menu-$round" > "$out/idle-menu-$round.txt" 2>&1
   "$bench" window --pace 120 --measure 10 --size "$size" --data-dir "$out/data-idle-run-$round" > "$out/idle-run-$round.txt" 2>&1
   "$bare" --pace fixed --fps 120 --measure 10 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill" > "$out/idle-bare-$round.txt" 2>&1
+  "$native" --size "$size" --measure 10 --data-dir "$out/data-idle-native-menu-$round" > "$out/idle-native-menu-$round.txt" 2>&1
+  "$native" --size "$size" --autoplay --measure 10 --data-dir "$out/data-idle-native-run-$round" > "$out/idle-native-run-$round.txt" 2>&1
+  "$bare_native" --pace sleep --fps 120 --measure 10 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill" > "$out/idle-bare-sleep-$round.txt" 2>&1
 done
 idle_of() { for r in $(seq "$rounds"); do kv "$out/idle-$1-$r.txt" thread-cpu-ms-per-second; done | median; }
 idle_menu=$(idle_of menu)
 idle_run=$(idle_of run)
 idle_bare=$(idle_of bare)
 idle_fps=$(for r in $(seq "$rounds"); do kv "$out/idle-run-$r.txt" fps; done | median)
+idle_native_menu=$(idle_of native-menu)
+idle_native_run=$(idle_of native-run)
+idle_bare_sleep=$(idle_of bare-sleep)
 
 # --- 4: memory after ten autoplayed runs ---------------------------------------------------------
 # The game plays by itself at eight times real time; at the end of every run (its line in the
@@ -151,7 +159,7 @@ idle_fps=$(for r in $(seq "$rounds"); do kv "$out/idle-run-$r.txt" fps; done | m
 # garbage builds up until the first collection, so growth is judged over forty runs.
 memory_runs_wanted=${PERF_MEMORY_RUNS:-40}
 data="$out/data-memory"
-"$game" --size "$size" --autoplay --speed 8 --measure 3600 --data-dir "$data" > "$out/memory-game.txt" 2>&1 &
+"$native" --size "$size" --autoplay --speed 8 --measure 3600 --data-dir "$data" > "$out/memory-game.txt" 2>&1 &
 pid=$!
 running+=("$pid")
 seen=0
@@ -177,7 +185,25 @@ at_run() { awk -F'[= ]' -v run="$1" -v col="$2" '$2 == run { printf "%.1f", $col
 memory_game=$(at_run 10 6)
 memory_peak_all=$(awk -F'[= ]' 'END { printf "%.1f", $6 / 1024 }' "$out/memory-runs.txt")
 memory_bare=$(kv "$out/memory-bare.txt" peak-working-set-mb)
+"$bare_native" --measure 20 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill" > "$out/memory-bare-native.txt" 2>&1
+memory_bare_native=$(kv "$out/memory-bare-native.txt" peak-working-set-mb)
 memory_trail=$(for r in 10 20 30 40; do printf 'run %s: %s MB  ' "$r" "$(at_run "$r" 4)"; done)
+
+# --- nothing allocated after the first frame: 60 s of autoplay from the menu's first frame ---------
+"$native" --size "$size" --autoplay --warmup 0 --measure 60 --data-dir "$out/data-alloc" > "$out/alloc-native.txt" 2>&1 || true
+alloc_runs=$( (grep -c '"Score"' "$out/data-alloc/analytics.jsonl" 2> /dev/null) || echo 0)
+
+# --- even pacing: 60 s of a run at 120 fps, the game and the bare program pacing itself -------------
+"$native" --size "$size" --autoplay --measure 60 --data-dir "$out/data-pacing" > "$out/pacing-native.txt" 2>&1
+"$bare_native" --pace sleep --fps 120 --measure 60 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill" > "$out/pacing-bare.txt" 2>&1
+pacing_of() { printf 'min %s, median %s, p99 %s, max %s ms, %s over 12 ms' "$(kv "$1" present-ms-min)" "$(kv "$1" present-ms-median)" "$(kv "$1" present-ms-p99)" "$(kv "$1" present-ms-max)" "$(kv "$1" presents-over-12ms)"; }
+
+# --- scale: the drawn frame and the idle cost at 1080 x 1920 as well ----------------------------------
+big=1080x1920
+"$bench" window --pace none --measure 10 --size "$big" --data-dir "$out/data-big-drawn" > "$out/big-drawn-game.txt" 2>&1
+"$bare" --pace none --measure 10 --size "$big" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill" --font-pixels 96 > "$out/big-drawn-bare.txt" 2>&1
+"$native" --size "$big" --autoplay --measure 10 --data-dir "$out/data-big-idle" > "$out/big-idle-native.txt" 2>&1
+"$bare_native" --pace sleep --fps 120 --measure 10 --size "$big" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill" --font-pixels 96 > "$out/big-idle-bare.txt" 2>&1
 
 # --- the summary ---------------------------------------------------------------------------------
 log "1. headless frame, floor-pace run (BenchmarkDotNet): $floor_mean us and $floor_alloc a frame"
@@ -191,14 +217,21 @@ grep '^window census:' "$out/drawn-game-1.txt" | sed 's/^/   /' | tee -a "$out/s
 log "3. start-up to the first frame on screen, median of $((starts - 1)) warm starts (goal at most 1.3):"
 log "   as built (dotnet build, compiled as it runs): game $start_game ms vs bare $start_bare ms, ratio $(ratio "$start_game" "$start_bare")"
 log "     its first launch: $start_game_first ms, ratio $(ratio "$start_game_first" "$start_bare")"
-log "   as published ReadyToRun: game $start_game_r2r ms vs bare $start_bare_r2r ms, ratio $(ratio "$start_game_r2r" "$start_bare_r2r")"
-log "     its first launch: $start_game_r2r_first ms, ratio $(ratio "$start_game_r2r_first" "$start_bare_r2r")"
-log "4. peak working set after 10 autoplayed runs: game $memory_game MB vs bare $memory_bare MB, ratio $(ratio "$memory_game" "$memory_bare") (goal at most 1.3)"
+log "   the player's copy (native): $start_native ms; vs bare as built $start_bare ms: $(ratio "$start_native" "$start_bare") (goal at most 0.75); vs bare native $start_bare_native ms: $(ratio "$start_native" "$start_bare_native") (goal at most 1.2)"
+log "     its first launch: $start_native_first ms, ratios $(ratio "$start_native_first" "$start_bare") and $(ratio "$start_native_first" "$start_bare_native")"
+log "4. peak working set after 10 autoplayed runs, the player's copy: $memory_game MB vs bare native $memory_bare_native MB, ratio $(ratio "$memory_game" "$memory_bare_native") (goal at most 1.2); vs bare as built $memory_bare MB: $(ratio "$memory_game" "$memory_bare")"
 log "   working set at the end of $memory_trail(peak over all $memory_runs runs: $memory_peak_all MB; goal: no growth)"
 log "5. simulation speed, whole game with autoplay on one core (BenchmarkDotNet): $sim_mean us a frame, $(awk -v m="$sim_mean" 'BEGIN { printf "%d", 1e6 / m }') frames a second (goal at least 100000)"
 log "   ${sim_state#// }"
 grep '^latency:' "$out/latency.txt" | sed 's/^/6. /; 2,$s/^6. /   /' | tee -a "$out/summary.txt"
 log "7. idle cost, the game's thread at 120 fps, median of $rounds rounds: menu $idle_menu ms/s, run $idle_run ms/s (at $idle_fps fps)"
 log "   vs bare (MonoGame's fixed time step at 120) $idle_bare ms/s: ratios $(ratio "$idle_menu" "$idle_bare") and $(ratio "$idle_run" "$idle_bare") (goal at most 0.5)"
+log "   the player's copy: menu $idle_native_menu ms/s, a run (autoplay) $idle_native_run ms/s vs bare native sleeping between frames $idle_bare_sleep ms/s: ratios $(ratio "$idle_native_menu" "$idle_bare_sleep") and $(ratio "$idle_native_run" "$idle_bare_sleep") (goal at most 1.1)"
+log "8. from the first frame, 60 s of autoplay in the player's copy: $(kv "$out/alloc-native.txt" allocated-bytes) B allocated, $(kv "$out/alloc-native.txt" gen0-collections) collections, $alloc_runs runs ended (goal 0 B, no collection, at least 3 runs)"
+log "9. pacing over 60 s of a run at 120 fps: game $(pacing_of "$out/pacing-native.txt")"
+log "   bare sleeping between frames: $(pacing_of "$out/pacing-bare.txt") (goal p99 at most 9.0 ms, none over 12 ms)"
+log "10. scale: headless frame at the start of a run $start_mean us ($start_alloc) vs at the floor $floor_mean us"
+log "    drawn frame at $big: game $(kv "$out/big-drawn-game.txt" process-cpu-ms-per-frame) ms vs bare $(kv "$out/big-drawn-bare.txt" process-cpu-ms-per-frame) ms, ratio $(ratio "$(kv "$out/big-drawn-game.txt" process-cpu-ms-per-frame)" "$(kv "$out/big-drawn-bare.txt" process-cpu-ms-per-frame)") (at $size: $(ratio "$drawn_game" "$drawn_bare"))"
+log "    idle at $big, a run: game $(kv "$out/big-idle-native.txt" thread-cpu-ms-per-second) ms/s vs bare sleeping $(kv "$out/big-idle-bare.txt" thread-cpu-ms-per-second) ms/s"
 log ""
 log "load at the end $(cut -d' ' -f1-3 /proc/loadavg); every raw line is in $out"

@@ -7,15 +7,20 @@ namespace Pondrift.Bench;
 /// <summary>
 /// One engine frame of the real scene in a run at the difficulty floor, with the field as full as the
 /// floor's pace keeps it: input, contacts, updates, routines, tweens, destruction. Every frame of the
-/// run counts, the ones with a spawn, a catch or a lane change among them.
+/// run counts, the ones with a spawn, a catch or a lane change among them. <see cref="Stage"/> "start"
+/// holds the run at the pace it starts with instead, so the two show how a frame's cost grows with the
+/// objects on the field.
 /// </summary>
 [MemoryDiagnoser]
 public class FloorFrameBenchmark
 {
     private Engine _engine = null!;
 
+    [Params("floor", "start")]
+    public string Stage { get; set; } = "floor";
+
     [GlobalSetup]
-    public void Setup() => _engine = FloorRun.Start();
+    public void Setup() => _engine = FloorRun.Start(atFloor: Stage == "floor");
 
     [Benchmark]
     public void Frame() => _engine.RunFrame(FloorRun.FrameSeconds);
@@ -30,7 +35,7 @@ public class FloorFrameBenchmark
         var where = Managers.Game.State is GamePlayState ? "in the run" : "NOT in the run";
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"// floor run: {where} after {_engine.Clock.FrameCount} frames, score {Managers.Score.currentScore}, "
+            $"// {Stage} run: {where} after {_engine.Clock.FrameCount} frames, score {Managers.Score.currentScore}, "
             + $"{Managers.Spawner.obstacleParent.Children.Count} objects falling, spawn interval {Managers.Difficulty.spawnInterval}"));
     }
 }

@@ -17,11 +17,21 @@ public static class FloorRun
     /// <summary>Seconds of the run played before it counts as steady: the field has filled and the score label has grown.</summary>
     public const float FillSeconds = 20f;
 
-    public static Engine Start(int seed = 1)
+    /// <param name="seed">The shared random generator's seed.</param>
+    /// <param name="atFloor">True: held at the difficulty floor; false: held at the pace a run starts with.</param>
+    public static Engine Start(int seed = 1, bool atFloor = true)
     {
         var engine = Build(seed, out var pilot);
         pilot.mistakeChance = 0;
-        engine.Scene.Create("Floor Pace").Add<FloorPace>();
+        if (atFloor)
+        {
+            engine.Scene.Create("Floor Pace").Add<FloorPace>();
+        }
+        else
+        {
+            engine.Scene.Create("Start Pace").Add<StartPace>();
+        }
+
         for (var i = 0; i < 10 * 120 && Managers.Game.State is not GamePlayState; i++)
         {
             engine.RunFrame(FrameSeconds);
