@@ -7,7 +7,8 @@
 # headless; 2, 3, 4 and 7 run the real window under a private Xvfb against the bare MonoGame program
 # (bench/Pondrift.BareFrame), back to back, both measured by the same code (--measure, RunMeasure.cs).
 # Needs the .NET SDK, Xvfb and software GL (Mesa). Takes about fifteen minutes; nothing here is part of CI.
-# Everything it reads and writes goes to $PERF_OUT (artifacts/performance by default).
+# Everything it reads and writes goes to $PERF_OUT (artifacts/performance by default). PERF_ROUNDS,
+# PERF_MEMORY_RUNS and PERF_CENSUS_SECONDS shorten it for a trial of the script itself.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)
@@ -61,7 +62,7 @@ floor_state=$(grep -o '// floor run: .*' "$out/benchmarks.txt" | tail -1)
 sim_state=$(grep -o '// simulation: .*' "$out/benchmarks.txt" | tail -1)
 
 # The census: every headless frame of ten minutes of the floor-pace run, on its own.
-"$bench" census 600 > "$out/census.txt"
+"$bench" census "${PERF_CENSUS_SECONDS:-600}" > "$out/census.txt"
 # 6: frames from a press to the car's first movement.
 "$bench" latency > "$out/latency.txt" || true
 

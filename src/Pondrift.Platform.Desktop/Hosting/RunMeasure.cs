@@ -163,7 +163,9 @@ internal sealed partial class RunMeasure
             + FormattableString.Invariant(
             $"present-ms-min={pacing.Min:F3} present-ms-median={pacing.Median:F3} present-ms-p99={pacing.P99:F3} present-ms-max={pacing.Max:F3} presents-over-12ms={pacing.Late} ")
             + FormattableString.Invariant(
-            $"working-set-mb={workingSet / 1048576.0:F1} peak-working-set-mb={peakWorkingSet / 1048576.0:F1}");
+            $"working-set-mb={workingSet / 1048576.0:F1} peak-working-set-mb={peakWorkingSet / 1048576.0:F1} ")
+            + FormattableString.Invariant(
+            $"gc-heap-mb={GC.GetTotalMemory(forceFullCollection: false) / 1048576.0:F1}");
         Report = line;
     }
 
