@@ -62,13 +62,16 @@ public static class FloorRun
         // One scene per process in the shipped game; a benchmark builds several in one process.
         Orvex.DailyRewardController.Instance = null;
         var assets = AssetLibrary.BesideProgram();
-        var engine = new Engine(new EngineOptions
+        // The headless host brings every service the engine asks for; the game brings its own, the adverts.
+        var log = new RecordingLog();
+        var engine = new HeadlessHost(new EngineOptions
         {
             Seed = seed,
             Assets = assets,
             AudioDevice = new SilentAudioDevice(),
-            Log = new RecordingLog(),
-        });
+            Log = log,
+            GameServices = GameSetup.Services(seed, log),
+        }).Engine;
         AutoPilot? attached = null;
         engine.Scene.Load(scene =>
         {
