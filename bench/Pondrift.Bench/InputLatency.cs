@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pondrift.Platform.Hosting;
 using Pondrift.Platform.Input;
+using Pondrift.Platform.UI;
 
 namespace Pondrift.Bench;
 
@@ -65,11 +66,18 @@ public static class InputLatency
     {
         var engine = FloorRun.Build(seed: 3, out var pilot);
         pilot.Enabled = false;
+        Frames(engine, 120);
+        // Started as a player starts it, by the start button's handlers, so the menu slides away; a second
+        // for it to go, since until it has gone its buttons take the presses that land on them.
+        foreach (var handler in engine.Scene.FindObject("Start Button")!.Get<UIButton>()!.Handlers)
+        {
+            handler();
+        }
+
         Frames(engine, 1);
-        Managers.Game.SetState(typeof(GamePlayState));
         Managers.Spawner.StopSpawning();
         Managers.Input.inputType = method;
-        Frames(engine, 10);
+        Frames(engine, 120);
         return engine;
     }
 
