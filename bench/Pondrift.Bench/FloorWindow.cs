@@ -54,7 +54,8 @@ public static class FloorWindow
             }
         }
 
-        var options = new DesktopOptions
+        // The game's own product and services, as the game's program hands them to the host.
+        var options = GameSetup.Desktop(new DesktopOptions
         {
             WindowSize = size,
             Seed = 1,
@@ -62,7 +63,7 @@ public static class FloorWindow
             MeasureSeconds = seconds,
             MeasureFrames = frames,
             MeasureWarmupSeconds = warmup,
-        };
+        });
         var code = DesktopHost.Run(options, engine => Load(engine, pace == "none"));
         Console.WriteLine(FieldWatch.Summary);
         return code;
