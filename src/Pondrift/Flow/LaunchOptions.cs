@@ -65,6 +65,16 @@ public static class LaunchOptions
                     ? value
                     : Refuse<double?>(result, "--measure takes a number of seconds above 0, up to 86400"),
         };
+        var warmup = new Option<double>("--warmup")
+        {
+            Description = "With --measure, begin measuring SECONDS after the first frame instead of two (0: from the first frame on).",
+            HelpName = "SECONDS",
+            DefaultValueFactory = _ => 2,
+            CustomParser = result =>
+                TryNumber(result, out var value) && value is >= 0 and <= 86_400
+                    ? value
+                    : Refuse<double>(result, "--warmup takes a number of seconds from 0 to 86400"),
+        };
         var language = new Option<Language?>("--language")
         {
             Description = "Show the game in this language for this launch, whatever the settings hold: tr (Turkish) or en (English).",
@@ -93,6 +103,7 @@ public static class LaunchOptions
             autoplay,
             speed,
             measure,
+            warmup,
             language,
         };
         root.SetAction(parsed =>
@@ -106,6 +117,7 @@ public static class LaunchOptions
                     ShowFrameRate = parsed.GetValue(fps),
                     Speed = parsed.GetValue(speed),
                     MeasureSeconds = parsed.GetValue(measure),
+                    MeasureWarmupSeconds = parsed.GetValue(warmup),
                     WindowSize = sizeText is not null && TryParseSize(sizeText, out var parsedSize) ? parsedSize : null,
                 },
                 new LaunchChoices(parsed.GetValue(demo), parsed.GetValue(autoplay), parsed.GetValue(language)));

@@ -38,6 +38,11 @@ public sealed class LaunchOptionsTests
     [InlineData("--measure", "--measure", "-1")]
     [InlineData("--measure", "--measure", "Infinity")]
     [InlineData("--measure", "--measure", "86401")]
+    [InlineData("--warmup", "--warmup", "abc")]
+    [InlineData("--warmup", "--warmup", "-0.5")]
+    [InlineData("--warmup", "--warmup", "NaN")]
+    [InlineData("--warmup", "--warmup", "86401")]
+    [InlineData("--warmup", "--warmup")]
     [InlineData("--seed", "--seed", "abc")]
     [InlineData("--seed", "--seed", "")]
     [InlineData("--seed", "--seed", "0x8")]
@@ -89,7 +94,7 @@ public sealed class LaunchOptionsTests
         {
             var folder = Path.Combine(Path.GetTempPath(), "@saves");
             var (code, lines, started) = Launch(
-                "--data-dir", folder, "--seed", "-3", "--size", "270x480", "--speed", "1.5", "--measure", "0.25", "--fps");
+                "--data-dir", folder, "--seed", "-3", "--size", "270x480", "--speed", "1.5", "--measure", "0.25", "--warmup", "0.5", "--fps");
 
             Assert.Equal(0, code);
             Assert.Empty(lines);
@@ -99,6 +104,7 @@ public sealed class LaunchOptionsTests
             Assert.Equal((270, 480), started.WindowSize);
             Assert.Equal(1.5f, started.Speed);
             Assert.Equal(0.25, started.MeasureSeconds);
+            Assert.Equal(0.5, started.MeasureWarmupSeconds);
             Assert.True(started.ShowFrameRate);
         }
         finally
@@ -130,6 +136,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--speed", "1")]
     [InlineData("--speed", "8")]
     [InlineData("--measure", "86400")]
+    [InlineData("--warmup", "0")]
+    [InlineData("--warmup", "86400")]
     [InlineData("--size", "90x160")]
     [InlineData("--size", "16384x16384")]
     public void The_limits_themselves_are_good_values(string option, string value)
@@ -146,6 +154,9 @@ public sealed class LaunchOptionsTests
                 break;
             case "--measure":
                 Assert.Equal(86_400, started.MeasureSeconds);
+                break;
+            case "--warmup":
+                Assert.Equal(double.Parse(value, CultureInfo.InvariantCulture), started.MeasureWarmupSeconds);
                 break;
             default:
                 var sides = value.Split('x');
