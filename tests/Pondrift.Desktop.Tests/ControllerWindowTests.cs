@@ -36,14 +36,9 @@ public sealed partial class ControllerWindowTests : IDisposable
     [Fact]
     public void A_controller_chooses_the_keyboard_in_the_menu_moves_both_cars_and_pulling_it_out_pauses_the_run()
     {
-        var steps = Path.Combine(_work, "pad-steps.txt");
-        File.WriteAllText(steps, "");
-        var environment = new Dictionary<string, string> { ["PONDRIFT_TEST_VIRTUAL_PAD"] = steps };
-        using var game = GameProcess.Start(_display, _work, environment, "--size", "540x960", "--seed", "2");
-        var x11 = new X11Tools(_display.Display);
-        var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
+        var (launched, x11, window, Step) = StartWithPad();
+        using var game = launched;
         RgbImage Capture() => x11.CaptureWindow(window);
-        void Step(string line) => File.AppendAllText(steps, line + "\n");
 
         MenuWaits.InPlace(x11, window);
         // Unchosen, only the chip's icon and caption are white.
@@ -94,14 +89,9 @@ public sealed partial class ControllerWindowTests : IDisposable
     [Fact]
     public void A_controller_alone_steps_through_the_menu_presses_with_A_and_goes_back_with_B()
     {
-        var steps = Path.Combine(_work, "pad-steps.txt");
-        File.WriteAllText(steps, "");
-        var environment = new Dictionary<string, string> { ["PONDRIFT_TEST_VIRTUAL_PAD"] = steps };
-        using var game = GameProcess.Start(_display, _work, environment, "--size", "540x960", "--seed", "2");
-        var x11 = new X11Tools(_display.Display);
-        var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
+        var (launched, x11, window, Step) = StartWithPad();
+        using var game = launched;
         RgbImage Capture() => x11.CaptureWindow(window);
-        void Step(string line) => File.AppendAllText(steps, line + "\n");
         // Each push waits for the ring to arrive, so no two land in one frame.
         void Move(string line, Rectangle to, params string[] more)
         {
@@ -140,6 +130,17 @@ public sealed partial class ControllerWindowTests : IDisposable
         X11WindowCloser.RequestClose(_display.Display, window);
         Waits.ForExit(game);
         Assert.Equal(0, game.ExitCode);
+    }
+
+    /// <summary>The game with a script for its virtual controller, and the way to append a step to it.</summary>
+    private (GameProcess Game, X11Tools X11, long Window, Action<string> Step) StartWithPad()
+    {
+        var steps = Path.Combine(_work, "pad-steps.txt");
+        File.WriteAllText(steps, "");
+        var environment = new Dictionary<string, string> { ["PONDRIFT_TEST_VIRTUAL_PAD"] = steps };
+        var game = GameProcess.Start(_display, _work, environment, "--size", "540x960", "--seed", "2");
+        var x11 = new X11Tools(_display.Display);
+        return (game, x11, x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30)), line => File.AppendAllText(steps, line + "\n"));
     }
 
     private static double GameTime(Match match)

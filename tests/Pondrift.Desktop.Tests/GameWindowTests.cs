@@ -56,8 +56,7 @@ public sealed class GameWindowTests : IDisposable
     public GameWindowTests(ITestOutputHelper output)
     {
         _output = output;
-        var fonts = Path.Combine(Path.GetDirectoryName(GameProcess.GameAssembly())!, "Assets", "Fonts");
-        _font.AddFont(File.ReadAllBytes(Path.Combine(fonts, "DejaVuSans-Bold.ttf")));
+        _font.AddFont(GameProcess.GameFont());
     }
 
     public void Dispose()

@@ -36,8 +36,7 @@ public sealed class SettingsWindowTests : IDisposable
     public SettingsWindowTests(ITestOutputHelper output)
     {
         _output = output;
-        var fonts = Path.Combine(Path.GetDirectoryName(GameProcess.GameAssembly())!, "Assets", "Fonts");
-        _font.AddFont(File.ReadAllBytes(Path.Combine(fonts, "DejaVuSans-Bold.ttf")));
+        _font.AddFont(GameProcess.GameFont());
     }
 
     public void Dispose()

@@ -23,8 +23,7 @@ public sealed class LabelFitTests : IDisposable
 
     public LabelFitTests()
     {
-        var fonts = Path.Combine(Path.GetDirectoryName(GameProcess.GameAssembly())!, "Assets", "Fonts");
-        _font.AddFont(File.ReadAllBytes(Path.Combine(fonts, "DejaVuSans-Bold.ttf")));
+        _font.AddFont(GameProcess.GameFont());
     }
 
     public void Dispose() => _font.Dispose();

@@ -99,6 +99,10 @@ public sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException(start.FileName + " did not start."), dataFolder, wavePath);
     }
 
+    /// <summary>A font file the built game carries, for tests that measure its text as the game draws it.</summary>
+    public static byte[] GameFont(string file = "DejaVuSans-Bold.ttf") =>
+        File.ReadAllBytes(Path.Combine(Path.GetDirectoryName(GameAssembly())!, "Assets", "Fonts", file));
+
     /// <summary>The built game beside this test build (same configuration).</summary>
     public static string GameAssembly()
     {
