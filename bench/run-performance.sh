@@ -28,6 +28,11 @@ micros() { awk -v t="$1" 'BEGIN { split(t, p, " "); gsub(",", "", p[1]); f = (p[
 
 log "Pondrift performance, $(date -u '+%Y-%m-%d %H:%M UTC'), $(nproc) cores, load $(cut -d' ' -f1-3 /proc/loadavg)"
 log ""
+# The machine's one-minute load average every ten seconds for the whole run, summed up at the end:
+# every window figure moves with what else the machine is doing.
+( while :; do cut -d' ' -f1 /proc/loadavg >> "$out/load.txt"; sleep 10; done ) &
+load_sampler=$!
+trap 'kill "$load_sampler" 2> /dev/null || true' EXIT
 
 dotnet build -c Release Pondrift.slnx -v quiet -nologo > "$out/build.txt"
 game="$root/src/Pondrift/bin/Release/net10.0/Pondrift"
@@ -73,6 +78,7 @@ Xvfb ":$display" -screen 0 2200x2000x24 -nolisten tcp > "$out/xvfb.txt" 2>&1 &
 xvfb=$!
 running=()
 cleanup() {
+  kill "$load_sampler" 2> /dev/null || true
   for pid in "${running[@]}"; do kill "$pid" 2> /dev/null || true; done
   kill "$xvfb" 2> /dev/null || true
 }
@@ -137,6 +143,16 @@ start_native_first=$(start_of native-first)
 start_bare_native=$(start_of bare-native)
 
 # --- 7: idle cost, the game's own thread at 120 frames a second ---------------------------------
+# What the menu draws, counted as the run's was, so the sleeping bare program can be given the menu's
+# load for the menu and the run's for the run.
+"$bench" window --scene menu --pace 120 --measure 5 --size "$size" --data-dir "$out/data-menu-load" > "$out/menu-load.txt" 2>&1
+f="$out/menu-load.txt"
+menu_glyphs=$(kv "$f" glyphs-per-frame)
+menu_strings=$(awk -v s="$(kv "$f" strings-per-frame)" 'BEGIN { printf "%d", s + 0.5 }')
+menu_quads=$(awk -v s="$(kv "$f" sprites-per-frame)" -v g="$menu_glyphs" 'BEGIN { printf "%d", s - g + 0.5 }')
+menu_per=$(awk -v g="$menu_glyphs" -v s="$menu_strings" 'BEGIN { printf "%d", (s > 0 ? g / s : 0) + 0.5 }')
+menu_text=$(printf 'ABCDEFGHIJKLMNOPQRSTUVWXYZ' | cut -c1-"$menu_per")
+menu_fill=$(kv "$f" fill-screens-per-frame)
 for round in $(seq "$rounds"); do
   "$game" --size "$size" --measure 10 --data-dir "$out/data-idle-menu-$round" > "$out/idle-menu-$round.txt" 2>&1
   "$bench" window --pace 120 --measure 10 --size "$size" --data-dir "$out/data-idle-run-$round" > "$out/idle-run-$round.txt" 2>&1
@@ -144,6 +160,7 @@ for round in $(seq "$rounds"); do
   "$native" --size "$size" --measure 10 --data-dir "$out/data-idle-native-menu-$round" > "$out/idle-native-menu-$round.txt" 2>&1
   "$native" --size "$size" --autoplay --measure 10 --data-dir "$out/data-idle-native-run-$round" > "$out/idle-native-run-$round.txt" 2>&1
   "$bare_native" --pace sleep --fps 120 --measure 10 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill" > "$out/idle-bare-sleep-$round.txt" 2>&1
+  "$bare_native" --pace sleep --fps 120 --measure 10 --size "$size" --quads "$menu_quads" --strings "$menu_strings" --text "$menu_text" --fill "$menu_fill" > "$out/idle-bare-sleep-menu-$round.txt" 2>&1
 done
 idle_of() { for r in $(seq "$rounds"); do kv "$out/idle-$1-$r.txt" thread-cpu-ms-per-second; done | median; }
 idle_menu=$(idle_of menu)
@@ -153,6 +170,7 @@ idle_fps=$(for r in $(seq "$rounds"); do kv "$out/idle-run-$r.txt" fps; done | m
 idle_native_menu=$(idle_of native-menu)
 idle_native_run=$(idle_of native-run)
 idle_bare_sleep=$(idle_of bare-sleep)
+idle_bare_sleep_menu=$(idle_of bare-sleep-menu)
 
 # --- 4: memory after ten autoplayed runs ---------------------------------------------------------
 # The game plays by itself at eight times real time; at the end of every run (its line in the
@@ -227,12 +245,15 @@ log "   ${sim_state#// }"
 grep '^latency:' "$out/latency.txt" | sed 's/^/6. /; 2,$s/^6. /   /' | tee -a "$out/summary.txt"
 log "7. idle cost, the game's thread at 120 fps, median of $rounds rounds: menu $idle_menu ms/s, run $idle_run ms/s (at $idle_fps fps)"
 log "   vs bare (MonoGame's fixed time step at 120) $idle_bare ms/s: ratios $(ratio "$idle_menu" "$idle_bare") and $(ratio "$idle_run" "$idle_bare") (goal at most 0.5)"
-log "   the player's copy: menu $idle_native_menu ms/s, a run (autoplay) $idle_native_run ms/s vs bare native sleeping between frames $idle_bare_sleep ms/s: ratios $(ratio "$idle_native_menu" "$idle_bare_sleep") and $(ratio "$idle_native_run" "$idle_bare_sleep") (goal at most 1.1)"
-log "8. from the first frame, 60 s of autoplay in the player's copy: $(kv "$out/alloc-native.txt" allocated-bytes) B allocated, $(kv "$out/alloc-native.txt" gen0-collections) collections, $alloc_runs runs ended (goal 0 B, no collection, at least 3 runs)"
+log "   the player's copy vs bare native sleeping between frames with the same drawing load (goal at most 1.1):"
+log "     menu $idle_native_menu ms/s vs $idle_bare_sleep_menu ms/s (--quads $menu_quads --strings $menu_strings --text $menu_text --fill $menu_fill): ratio $(ratio "$idle_native_menu" "$idle_bare_sleep_menu")"
+log "     a run (autoplay) $idle_native_run ms/s vs $idle_bare_sleep ms/s (the run's load): ratio $(ratio "$idle_native_run" "$idle_bare_sleep")"
+log "8. from the first frame, 60 s of autoplay in the player's copy: the game's thread allocated $(kv "$out/alloc-native.txt" allocated-bytes) B, every thread $(kv "$out/alloc-native.txt" process-allocated-bytes) B; $(kv "$out/alloc-native.txt" gen0-collections) collections, $alloc_runs runs ended (goal 0 B, no collection, at least 3 runs)"
 log "9. pacing over 60 s of a run at 120 fps: game $(pacing_of "$out/pacing-native.txt")"
 log "   bare sleeping between frames: $(pacing_of "$out/pacing-bare.txt") (goal p99 at most 9.0 ms, none over 12 ms)"
 log "10. scale: headless frame at the start of a run $start_mean us ($start_alloc) vs at the floor $floor_mean us"
 log "    drawn frame at $big: game $(kv "$out/big-drawn-game.txt" process-cpu-ms-per-frame) ms vs bare $(kv "$out/big-drawn-bare.txt" process-cpu-ms-per-frame) ms, ratio $(ratio "$(kv "$out/big-drawn-game.txt" process-cpu-ms-per-frame)" "$(kv "$out/big-drawn-bare.txt" process-cpu-ms-per-frame)") (at $size: $(ratio "$drawn_game" "$drawn_bare"))"
 log "    idle at $big, a run: game $(kv "$out/big-idle-native.txt" thread-cpu-ms-per-second) ms/s vs bare sleeping $(kv "$out/big-idle-bare.txt" thread-cpu-ms-per-second) ms/s"
 log ""
-log "load at the end $(cut -d' ' -f1-3 /proc/loadavg); every raw line is in $out"
+log "load at the end $(cut -d' ' -f1-3 /proc/loadavg); one-minute load during the run, every 10 s: min $(sort -g "$out/load.txt" | head -1), median $(median < "$out/load.txt"), max $(sort -g "$out/load.txt" | tail -1) ($(wc -l < "$out/load.txt") samples)"
+log "every raw line is in $out"

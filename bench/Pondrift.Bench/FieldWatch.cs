@@ -24,6 +24,9 @@ public sealed class FieldWatch : Component
 
     private static FieldWatch? last;
 
+    /// <summary>Counts from the first frame, in the menu too, instead of from the first frame of a run.</summary>
+    public bool countsMenu;
+
     private readonly long[] _framesOf = new long[Enum.GetValues<FrameKind>().Length];
     private readonly long[] _bytesOf = new long[Enum.GetValues<FrameKind>().Length];
     private long _copies;
@@ -65,7 +68,7 @@ public sealed class FieldWatch : Component
         }
 
         _inRun = playing;
-        if (!playing && _frames == 0)
+        if (!playing && _frames == 0 && !countsMenu)
         {
             return;
         }

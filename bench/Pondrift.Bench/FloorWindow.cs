@@ -13,6 +13,8 @@ namespace Pondrift.Bench;
 /// <c>--pace none</c> raises the game's target rate to the pacer's ceiling (1000 frames a second), which a
 /// drawn frame under software rendering does not reach, so frames run back to back; the report's
 /// waited-ms-per-frame shows whether the pacer waited at all. <c>--pace 120</c> is the shipped pace.
+/// <c>--scene menu</c> leaves the game in its menu with nobody playing, and the watch counts what the
+/// menu draws, so the bare program can be given the menu's load as well as the run's.
 /// </remarks>
 public static class FloorWindow
 {
@@ -25,6 +27,7 @@ public static class FloorWindow
         // The run starts about a second after the first frame; the stretch begins once it has settled.
         var warmup = 2.0 + FieldWatch.SettleSeconds;
         string? dataDir = null;
+        var menu = false;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var value = args[i + 1];
@@ -48,6 +51,9 @@ public static class FloorWindow
                 case "--data-dir":
                     dataDir = value;
                     break;
+                case "--scene" when value is "run" or "menu":
+                    menu = value == "menu";
+                    break;
                 default:
                     Console.Error.WriteLine($"window: unknown option or value {args[i]} {value}");
                     return 2;
@@ -64,9 +70,20 @@ public static class FloorWindow
             MeasureFrames = frames,
             MeasureWarmupSeconds = warmup,
         });
-        var code = DesktopHost.Run(options, engine => Load(engine, pace == "none"));
+        var code = DesktopHost.Run(options, engine => (menu ? (Action<Engine, bool>)LoadMenu : Load)(engine, pace == "none"));
         Console.WriteLine(FieldWatch.Summary);
         return code;
+    }
+
+    private static void LoadMenu(Engine engine, bool unpaced)
+    {
+        Orvex.DailyRewardController.Instance = null;
+        GameScene.Load(engine);
+        engine.Scene.Create("Field Watch").Add<FieldWatch>().countsMenu = true;
+        if (unpaced)
+        {
+            engine.Clock.TargetFrameRate = 1000;
+        }
     }
 
     private static void Load(Engine engine, bool unpaced)

@@ -32,6 +32,7 @@ internal sealed partial class RunMeasure
     private TimeSpan _processCpuAtStart;
     private double _threadCpuAtStart;
     private long _allocatedAtStart;
+    private long _processAllocatedAtStart;
     private int _collectionsAtStart;
     private double _waitedAtStart;
     private int _frameCount;
@@ -123,6 +124,7 @@ internal sealed partial class RunMeasure
         _threadCpuAtStart = ThreadCpuSeconds();
         _collectionsAtStart = GC.CollectionCount(0);
         // Last, so that nothing above counts as the stretch's allocation.
+        _processAllocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -130,6 +132,8 @@ internal sealed partial class RunMeasure
     {
         // First, for the same reason.
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        // Every thread's: the saves on the thread pool, the sound and the advert service's threads too.
+        var processAllocated = GC.GetTotalAllocatedBytes(precise: true) - _processAllocatedAtStart;
         var collections = GC.CollectionCount(0) - _collectionsAtStart;
         var threadCpu = ThreadCpuSeconds() - _threadCpuAtStart;
         var wall = now - _wallAtStart;
@@ -157,7 +161,7 @@ internal sealed partial class RunMeasure
             + FormattableString.Invariant(
             $"waited-ms-per-frame={(waited - _waitedAtStart) * 1000 / frames:F3} ")
             + FormattableString.Invariant(
-            $"allocated-bytes={allocated} allocated-bytes-per-frame={(double)allocated / frames:F2} gen0-collections={collections} ")
+            $"allocated-bytes={allocated} allocated-bytes-per-frame={(double)allocated / frames:F2} gen0-collections={collections} process-allocated-bytes={processAllocated} ")
             + FormattableString.Invariant(
             $"sprites-per-frame={(double)_sprites / frames:F1} draw-calls-per-frame={(double)_drawCalls / frames:F1} ")
             + FormattableString.Invariant(

@@ -112,7 +112,18 @@ internal static class PlainFile
     public const int RandomNameLength = 16;
 
     /// <summary>Random lower-case hex digits, for names nobody can guess in advance.</summary>
-    public static string RandomName() => System.Security.Cryptography.RandomNumberGenerator.GetHexString(RandomNameLength, lowercase: true);
+    /// <remarks>
+    /// A new GUID is 122 bits from the system's secure random source. Taken from there rather than from
+    /// the cryptography library, a save does not load OpenSSL into the game, 3 MB of memory for a file name.
+    /// Two of a GUID's digits are not random (the thirteenth is its version, the seventeenth holds its
+    /// variant), so the name is taken from the twelve digits before the first and four after the second.
+    /// </remarks>
+    public static string RandomName()
+    {
+        Span<char> digits = stackalloc char[32];
+        Guid.NewGuid().TryFormat(digits, out _, "N");
+        return string.Concat(digits[..12], digits.Slice(17, RandomNameLength - 12));
+    }
 
     /// <summary>
     /// Deletes the files named <c>path.</c>, random hex digits, <paramref name="suffix"/>, that a process killed

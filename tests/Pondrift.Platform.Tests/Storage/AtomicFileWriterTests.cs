@@ -39,6 +39,20 @@ public sealed class AtomicFileWriterTests : IDisposable
     }
 
     [Fact]
+    public void Temporary_names_are_sixteen_hex_digits_none_alike_and_no_digit_fixed()
+    {
+        var names = Enumerable.Range(0, 2000).Select(_ => PlainFile.RandomName()).ToList();
+
+        Assert.All(names, name => Assert.Matches("^[0-9a-f]{16}$", name));
+        Assert.Equal(names.Count, names.Distinct().Count());
+        // A digit that never changes (a GUID's version digit, say) would make the names easier to guess.
+        for (var place = 0; place < PlainFile.RandomNameLength; place++)
+        {
+            Assert.True(names.Select(n => n[place]).Distinct().Count() > 8, $"digit {place} hardly varies");
+        }
+    }
+
+    [Fact]
     public void A_write_that_fails_in_a_way_no_disk_does_is_reported_and_the_next_write_lands()
     {
         var throws = 2;
