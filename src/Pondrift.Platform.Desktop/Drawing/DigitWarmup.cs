@@ -36,6 +36,26 @@ internal sealed class DigitWarmup
         }
     }
 
+    /// <summary>Measures, now, what <see cref="Prepare"/> would for a number holding any character of the texts.</summary>
+    public void PrepareAll(SpriteFontBase font, List<string> texts)
+    {
+        if (_done.Add((font, Digits)))
+        {
+            font.MeasureString(AllDigitPairs);
+        }
+
+        foreach (var text in texts)
+        {
+            foreach (var c in text)
+            {
+                if (!char.IsAsciiDigit(c) && _done.Add((font, c)))
+                {
+                    font.MeasureString(Around(c));
+                }
+            }
+        }
+    }
+
     /// <summary>"c0c1c2…c9c": the character before and after each digit.</summary>
     private static string Around(char c)
     {

@@ -133,6 +133,59 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
         batch.Draw(white, new XnaRectangle(outer.Right - thickness, outer.Y + thickness, thickness, outer.Height - (2 * thickness)), colour);
     }
 
+    /// <summary>
+    /// Draws every text the labels hold and the interface names, in every font and size a label of the
+    /// scene uses (and the pause veil's), where nothing can be seen: off the play area and wholly
+    /// transparent. Each glyph is then in the font's atlas, and each pair's kerning in its tables,
+    /// before the text is first shown. The batch must be begun.
+    /// </summary>
+    public void Prepare(SpriteBatch batch, Engine engine, int width, int height)
+    {
+        var scale = width / UIElement.CanvasWidth;
+        var written = new List<string>(engine.Interface.PreparedTexts) { engine.PausedText };
+        var texts = new Dictionary<(FontFace Face, int Pixels), List<string>>();
+        Add(defaultFont, Math.Max(12, height / 16), written);
+        var objects = engine.Scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Get<TextLabel>() is not { } label)
+            {
+                continue;
+            }
+
+            var face = label.Font ?? defaultFont;
+            var pixels = Math.Max(6, (int)MathF.Round(label.FontSize * scale));
+            Add(face, pixels, [label.NumberBuffer?.ToString() ?? label.Text]);
+            Add(face, pixels, label.Translations ?? written);
+        }
+
+        var away = new XnaVector2(-4 * width, -4 * height);
+        foreach (var ((face, pixels), some) in texts)
+        {
+            if (Fonts(face)?.GetFont(pixels) is not { } font)
+            {
+                continue;
+            }
+
+            foreach (var text in some)
+            {
+                font.DrawText(batch, text, away, XnaColor.Transparent);
+            }
+
+            _digits.PrepareAll(font, some);
+        }
+
+        void Add(FontFace face, int pixels, IReadOnlyList<string> more)
+        {
+            if (!texts.TryGetValue((face, pixels), out var list))
+            {
+                texts[(face, pixels)] = list = [];
+            }
+
+            list.AddRange(more);
+        }
+    }
+
     /// <summary>A dim veil over the whole play area with a word in its middle (the pause).</summary>
     public void DrawVeil(SpriteBatch batch, int width, int height, string text)
     {

@@ -43,6 +43,13 @@ public sealed class TextLabel : Component
     /// <summary>The font to draw with; the backend's default font when not set.</summary>
     public FontFace? Font { get; set; }
 
+    /// <summary>
+    /// The texts the label shows when the language changes, all of them, set by whoever keeps it
+    /// written; null when it is written as the game goes. A host draws these, or else every text of
+    /// <see cref="Interface.PreparedTexts"/>, in the label's size before the first frame.
+    /// </summary>
+    public IReadOnlyList<string>? Translations { get; set; }
+
     /// <summary>The number of characters, read without building the text.</summary>
     public int Length => _showsNumber ? _number!.Length : _text!.Length;
 

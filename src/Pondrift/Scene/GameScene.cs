@@ -35,6 +35,7 @@ public static class GameScene
     {
         var assets = engine.Assets ?? AssetLibrary.BesideProgram();
         engine.Scene.Load(scene => Build(scene, assets, language));
+        GameTexts.AddEveryText(engine.Interface.PreparedTexts);
     }
 
     public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, Language? language = null)

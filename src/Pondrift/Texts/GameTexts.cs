@@ -39,6 +39,7 @@ public sealed class GameTexts : Component
     {
         _labels.Add(label);
         _keys.Add(key);
+        label.Translations = [Lookup(Language.Turkish, key), Lookup(Language.English, key)];
         label.Text = this[key];
     }
 
@@ -58,6 +59,23 @@ public sealed class GameTexts : Component
         }
 
         Changed?.Invoke();
+    }
+
+    /// <summary>Every text of both tables, the volume levels among them, for a host to prepare before the first frame.</summary>
+    public static void AddEveryText(List<string> texts)
+    {
+        for (var table = 0; table < Tables.Length; table++)
+        {
+            foreach (var text in Tables[table])
+            {
+                if (!string.IsNullOrEmpty(text))
+                {
+                    texts.Add(text);
+                }
+            }
+
+            texts.AddRange(Levels[table]);
+        }
     }
 
     /// <summary>A volume as the settings show it, to the nearest eighth: "%75" in Turkish, "75%" in English.</summary>
