@@ -51,6 +51,8 @@ public sealed class PreferencesStore
             _writer = new AtomicFileWriter(filePath);
             Load(filePath);
             _writer.RemoveLeftovers();
+            // Once now, so the JSON writer, its encoder and the buffer exist before the first save in play.
+            Serialise();
         }
     }
 

@@ -35,7 +35,6 @@ public static class GameScene
     {
         var assets = engine.Assets ?? AssetLibrary.BesideProgram();
         engine.Scene.Load(scene => Build(scene, assets, language));
-        GameTexts.AddEveryText(engine.Interface.PreparedTexts);
     }
 
     public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, Language? language = null)
@@ -58,6 +57,10 @@ public static class GameScene
         // After the audio manager and before anything of the interface: the settings are put back on
         // the channels, and the texts into every label, when the managers object is created.
         var texts = managers.Add<GameTexts>();
+        // Every text the game may write as it goes, for the host to draw into its fonts before the first frame.
+        var prepared = texts.Engine.Interface.PreparedTexts;
+        prepared.Clear();
+        GameTexts.AddEveryText(prepared);
         var settings = managers.Add<PlayerSettings>();
         settings.audio = audio;
         settings.texts = texts;

@@ -76,4 +76,40 @@ public class TextTablesTests
         Assert.StartsWith("Best Score: ", popUp.highScore.Text);
         Assert.Equal("GAME OVER", popUp.Object.FindChild("Title")!.Get<TextLabel>()!.Text);
     }
+
+    [Fact]
+    public void Every_text_a_label_can_show_is_named_for_the_host_to_prepare_before_the_first_frame()
+    {
+        var game = new GameHarness();
+        game.SettleMenu();
+        var texts = game.Named("Managers").Get<GameTexts>()!;
+        var prepared = game.Engine.Interface.PreparedTexts;
+        var kept = new List<TextLabel>();
+        foreach (var owner in game.Engine.Scene.Objects)
+        {
+            if (owner.Get<TextLabel>() is { Translations: not null } label)
+            {
+                kept.Add(label);
+            }
+        }
+
+        Assert.True(kept.Count > 20, $"only {kept.Count} labels follow the language");
+        foreach (var language in new[] { Language.English, Language.Turkish })
+        {
+            texts.Use(language);
+            game.Frames(1);
+            foreach (var label in kept)
+            {
+                Assert.Contains(label.Text, label.Translations!);
+            }
+
+            Assert.Contains(game.Engine.PausedText, prepared);
+            foreach (var key in Enum.GetValues<TextKey>())
+            {
+                Assert.Contains(GameTexts.Lookup(language, key), prepared);
+            }
+
+            Assert.Contains(texts.Level(0.625f), prepared);
+        }
+    }
 }
