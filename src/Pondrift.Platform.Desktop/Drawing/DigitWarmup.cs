@@ -1,5 +1,7 @@
 using System.Text;
 using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Pondrift.Platform.Desktop.Drawing;
 
@@ -36,12 +38,16 @@ internal sealed class DigitWarmup
         }
     }
 
-    /// <summary>Measures, now, what <see cref="Prepare"/> would for a number holding any character of the texts.</summary>
-    public void PrepareAll(SpriteFontBase font, List<string> texts)
+    /// <summary>
+    /// Does now, before the first frame, what <see cref="Prepare"/> would for a number beside any
+    /// character of the texts, and draws the digits where nothing can be seen, so their glyphs are in
+    /// the atlas. The batch must be begun.
+    /// </summary>
+    public void PrepareAll(SpriteBatch batch, SpriteFontBase font, IEnumerable<string> texts, Vector2 away)
     {
         if (_done.Add((font, Digits)))
         {
-            font.MeasureString(AllDigitPairs);
+            font.DrawText(batch, AllDigitPairs, away, Color.Transparent);
         }
 
         foreach (var text in texts)

@@ -134,17 +134,16 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
     }
 
     /// <summary>
-    /// Draws every text the labels hold and the interface names, in every font and size a label of the
-    /// scene uses (and the pause veil's), where nothing can be seen: off the play area and wholly
-    /// transparent. Each glyph is then in the font's atlas, and each pair's kerning in its tables,
-    /// before the text is first shown. The batch must be begun.
+    /// Draws, where nothing can be seen (off the play area and wholly transparent), every text each label
+    /// holds or <see cref="TextLabel.Shows"/>, in its font and size, with the digits and each character
+    /// that may stand beside one; and the pause veil's words. Each glyph is then in the font's atlas, and
+    /// each pair's kerning in its tables, before the text is first shown. The batch must be begun.
     /// </summary>
     public void Prepare(SpriteBatch batch, Engine engine, int width, int height)
     {
         var scale = width / UIElement.CanvasWidth;
-        var written = new List<string>(engine.Interface.PreparedTexts) { engine.PausedText };
-        var texts = new Dictionary<(FontFace Face, int Pixels), List<string>>();
-        Add(defaultFont, Math.Max(12, height / 16), written);
+        var texts = new Dictionary<(FontFace Face, int Pixels), HashSet<string>>();
+        Add(defaultFont, VeilPixels(height), [.. engine.Interface.VeilTexts, engine.PausedText]);
         var objects = engine.Scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -156,7 +155,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             var face = label.Font ?? defaultFont;
             var pixels = Math.Max(6, (int)MathF.Round(label.FontSize * scale));
             Add(face, pixels, [label.NumberBuffer?.ToString() ?? label.Text]);
-            Add(face, pixels, label.Translations ?? written);
+            Add(face, pixels, label.Shows ?? []);
         }
 
         var away = new XnaVector2(-4 * width, -4 * height);
@@ -172,25 +171,27 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
                 font.DrawText(batch, text, away, XnaColor.Transparent);
             }
 
-            _digits.PrepareAll(font, some);
+            _digits.PrepareAll(batch, font, some, away);
         }
 
-        void Add(FontFace face, int pixels, IReadOnlyList<string> more)
+        void Add(FontFace face, int pixels, IEnumerable<string> more)
         {
-            if (!texts.TryGetValue((face, pixels), out var list))
+            if (!texts.TryGetValue((face, pixels), out var set))
             {
-                texts[(face, pixels)] = list = [];
+                texts[(face, pixels)] = set = [];
             }
 
-            list.AddRange(more);
+            set.UnionWith(more);
         }
     }
+
+    private static int VeilPixels(int height) => Math.Max(12, height / 16);
 
     /// <summary>A dim veil over the whole play area with a word in its middle (the pause).</summary>
     public void DrawVeil(SpriteBatch batch, int width, int height, string text)
     {
         batch.Draw(textures.White, new XnaRectangle(0, 0, width, height), new XnaColor(0f, 0f, 0f, 0.6f));
-        var font = Fonts(defaultFont)?.GetFont(Math.Max(12, height / 16));
+        var font = Fonts(defaultFont)?.GetFont(VeilPixels(height));
         if (font is null)
         {
             return;

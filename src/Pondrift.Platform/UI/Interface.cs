@@ -29,12 +29,11 @@ public sealed class Interface
     public InterfaceFocus Focus { get; }
 
     /// <summary>
-    /// Every text the game may write into a label as it goes (a score's prefix, a reward's words, in
-    /// each language): the host draws each, before the first frame, in the font and size of every
-    /// label that has no <see cref="TextLabel.Translations"/>, so no glyph is drawn into the font's
-    /// atlas for the first time in the middle of play.
+    /// Every word the pause veil may show (<see cref="Engine.PausedText"/> in each language): the host
+    /// draws them in the veil's font before the first frame, as it does each label's
+    /// <see cref="TextLabel.Shows"/>.
     /// </summary>
-    public List<string> PreparedTexts { get; } = [];
+    public List<string> VeilTexts { get; } = [];
 
     /// <summary>The button under the mouse pointer this frame, one a click would press, or null.</summary>
     public UIElement? Hovered { get; private set; }

@@ -44,11 +44,12 @@ public sealed class TextLabel : Component
     public FontFace? Font { get; set; }
 
     /// <summary>
-    /// The texts the label shows when the language changes, all of them, set by whoever keeps it
-    /// written; null when it is written as the game goes. A host draws these, or else every text of
-    /// <see cref="Interface.PreparedTexts"/>, in the label's size before the first frame.
+    /// Every text the label may be given apart from numbers: a kept label's text in each language, the
+    /// words, prefixes and separators of one the game writes as it goes. A host draws each of them, the
+    /// text it holds and the digits, in the label's font and size before the first frame, so that showing
+    /// one later draws no glyph for the first time. Null for a label that keeps the text it was built with.
     /// </summary>
-    public IReadOnlyList<string>? Translations { get; set; }
+    public IReadOnlyList<string>? Shows { get; set; }
 
     /// <summary>The number of characters, read without building the text.</summary>
     public int Length => _showsNumber ? _number!.Length : _text!.Length;

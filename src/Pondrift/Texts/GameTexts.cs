@@ -39,7 +39,7 @@ public sealed class GameTexts : Component
     {
         _labels.Add(label);
         _keys.Add(key);
-        label.Translations = [Lookup(Language.Turkish, key), Lookup(Language.English, key)];
+        label.Shows = InEach(key);
         label.Text = this[key];
     }
 
@@ -61,22 +61,11 @@ public sealed class GameTexts : Component
         Changed?.Invoke();
     }
 
-    /// <summary>Every text of both tables, the volume levels among them, for a host to prepare before the first frame.</summary>
-    public static void AddEveryText(List<string> texts)
-    {
-        for (var table = 0; table < Tables.Length; table++)
-        {
-            foreach (var text in Tables[table])
-            {
-                if (!string.IsNullOrEmpty(text))
-                {
-                    texts.Add(text);
-                }
-            }
+    /// <summary>The key's text in each language, for a label's <see cref="TextLabel.Shows"/>.</summary>
+    public static string[] InEach(TextKey key) => [Lookup(Language.Turkish, key), Lookup(Language.English, key)];
 
-            texts.AddRange(Levels[table]);
-        }
-    }
+    /// <summary>Every volume level in each language, for the labels that show one.</summary>
+    public static string[] EveryLevel() => [.. Levels[0], .. Levels[1]];
 
     /// <summary>A volume as the settings show it, to the nearest eighth: "%75" in Turkish, "75%" in English.</summary>
     public string Level(float volume)
