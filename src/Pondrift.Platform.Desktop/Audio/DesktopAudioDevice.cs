@@ -56,6 +56,8 @@ internal sealed class DesktopAudioDevice : IAudioDevice
         voices.Current = voice;
     }
 
+    public void Prepare(AudioChannel channel, Clip clip) => Voices(channel).For(clip, Load(clip));
+
     public void Stop(AudioChannel channel)
     {
         if (_channels.TryGetValue(channel, out var voices))

@@ -1,5 +1,7 @@
 using System.Text;
 using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Pondrift.Platform.Desktop.Drawing;
 
@@ -32,6 +34,30 @@ internal sealed class DigitWarmup
             if (!char.IsAsciiDigit(c) && _done.Add((font, c)))
             {
                 font.MeasureString(Around(c));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Does now, before the first frame, what <see cref="Prepare"/> would for a number beside any
+    /// character of the texts, and draws the digits where nothing can be seen, so their glyphs are in
+    /// the atlas. The batch must be begun.
+    /// </summary>
+    public void PrepareAll(SpriteBatch batch, SpriteFontBase font, IEnumerable<string> texts, Vector2 away)
+    {
+        if (_done.Add((font, Digits)))
+        {
+            font.DrawText(batch, AllDigitPairs, away, Color.Transparent);
+        }
+
+        foreach (var text in texts)
+        {
+            foreach (var c in text)
+            {
+                if (!char.IsAsciiDigit(c) && _done.Add((font, c)))
+                {
+                    font.MeasureString(Around(c));
+                }
             }
         }
     }

@@ -133,11 +133,65 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
         batch.Draw(white, new XnaRectangle(outer.Right - thickness, outer.Y + thickness, thickness, outer.Height - (2 * thickness)), colour);
     }
 
+    /// <summary>
+    /// Draws, where nothing can be seen (off the play area and wholly transparent), every text each label
+    /// holds or <see cref="TextLabel.Shows"/>, in its font and size, with the digits and each character
+    /// that may stand beside one; and the pause veil's words. Each glyph is then in the font's atlas, and
+    /// each pair's kerning in its tables, before the text is first shown. The batch must be begun.
+    /// </summary>
+    public void Prepare(SpriteBatch batch, Engine engine, int width, int height)
+    {
+        var scale = width / UIElement.CanvasWidth;
+        var texts = new Dictionary<(FontFace Face, int Pixels), HashSet<string>>();
+        Add(defaultFont, VeilPixels(height), [.. engine.Interface.VeilTexts, engine.PausedText]);
+        var objects = engine.Scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Get<TextLabel>() is not { } label)
+            {
+                continue;
+            }
+
+            var face = label.Font ?? defaultFont;
+            var pixels = Math.Max(6, (int)MathF.Round(label.FontSize * scale));
+            Add(face, pixels, [label.NumberBuffer?.ToString() ?? label.Text]);
+            Add(face, pixels, label.Shows ?? []);
+        }
+
+        var away = new XnaVector2(-4 * width, -4 * height);
+        foreach (var ((face, pixels), some) in texts)
+        {
+            if (Fonts(face)?.GetFont(pixels) is not { } font)
+            {
+                continue;
+            }
+
+            foreach (var text in some)
+            {
+                font.DrawText(batch, text, away, XnaColor.Transparent);
+            }
+
+            _digits.PrepareAll(batch, font, some, away);
+        }
+
+        void Add(FontFace face, int pixels, IEnumerable<string> more)
+        {
+            if (!texts.TryGetValue((face, pixels), out var set))
+            {
+                texts[(face, pixels)] = set = [];
+            }
+
+            set.UnionWith(more);
+        }
+    }
+
+    private static int VeilPixels(int height) => Math.Max(12, height / 16);
+
     /// <summary>A dim veil over the whole play area with a word in its middle (the pause).</summary>
     public void DrawVeil(SpriteBatch batch, int width, int height, string text)
     {
         batch.Draw(textures.White, new XnaRectangle(0, 0, width, height), new XnaColor(0f, 0f, 0f, 0.6f));
-        var font = Fonts(defaultFont)?.GetFont(Math.Max(12, height / 16));
+        var font = Fonts(defaultFont)?.GetFont(VeilPixels(height));
         if (font is null)
         {
             return;

@@ -18,10 +18,11 @@ namespace Pondrift.Platform.Desktop.Drawing;
 internal sealed class PictureAtlas
 {
     public const int Width = 2048;
-    public const int Height = 1024;
+    public const int Height = 2048;
 
-    // The pictures may take at most this much of the height; the rest is the glyphs'.
-    private const int PictureBand = Height / 2;
+    // The pictures may take at most this much of the height; the rest is the glyphs', room for every
+    // text in the size of each label that shows it, all drawn in before the first frame.
+    private const int PictureBand = 512;
 
     private readonly GraphicsDevice _device;
     private readonly Dictionary<string, XnaRectangle> _places;

@@ -32,6 +32,15 @@ internal sealed class TextureCache(GraphicsDevice device, ILogSink log, PictureA
         }
     }
 
+    /// <summary>Loads every picture now, each into its place in the atlas or a texture of its own, so none is read when first drawn.</summary>
+    public void Prepare(IEnumerable<Picture> pictures)
+    {
+        foreach (var picture in pictures)
+        {
+            Get(picture);
+        }
+    }
+
     public TextureRegion Get(Picture? picture)
     {
         if (picture is null)

@@ -27,6 +27,7 @@ public sealed partial class DesktopHost : Game
     private readonly FrameRateMeter _meter = new();
     private readonly RawPointerEvent[] _pointerEvents = new RawPointerEvent[SdlEventWatch.DefaultCapacity];
     private RunMeasure? _measure;
+    private FrameAllocationLog? _allocationLog;
     private float _secondsSinceLastFrame;
     private bool _waitedAfterFrame;
     private SdlEventWatch? _pointerWatch;
@@ -41,6 +42,7 @@ public sealed partial class DesktopHost : Game
     private bool _realTouches;
     private bool _paused;
     private string? _frameRateText;
+    private (int Width, int Height) _preparedFor;
 
     private DesktopHost(DesktopOptions options, Action<Engine> load, Engine engine)
     {
@@ -80,6 +82,7 @@ public sealed partial class DesktopHost : Game
         _pointerWatch = new SdlEventWatch();
         _padScript = VirtualPadScript.FromEnvironment(_said);
         SizeRecorder.FromEnvironment(_said);
+        _allocationLog = FrameAllocationLog.FromEnvironment(_said);
         _realTouches = SdlNative.SDL_GetNumTouchDevices() > 0;
         Engine.Input.MouseActsAsTouch = !_realTouches;
         if (_options.WindowSize is null)
@@ -90,6 +93,7 @@ public sealed partial class DesktopHost : Game
         Resize();
         _load(Engine);
         Engine.Clock.TimeScale = _options.Speed;
+        Prepare();
     }
 
     protected override void LoadContent()
@@ -179,6 +183,11 @@ public sealed partial class DesktopHost : Game
         // the game's thread the switch between the two (see docs/PERFORMANCE.md).
         var window = device.PresentationParameters.Bounds;
         var area = PlayAreaInBackBuffer;
+        if (_preparedFor != (area.Width, area.Height))
+        {
+            Prepare();
+        }
+
         device.Viewport = new Viewport(window);
         var background = Engine.Drawing.MainCamera?.Background ?? Colour.Black;
         device.Clear(background.Premultiplied());
@@ -242,6 +251,7 @@ public sealed partial class DesktopHost : Game
         // The counts go back to zero when the frame is presented, so they are read just before.
         var metrics = GraphicsDevice.Metrics;
         base.EndDraw();
+        _allocationLog?.FrameShown();
         if (_measure is not null && _measure.FrameShown(metrics.SpriteCount, metrics.DrawCount, _pacer.SecondsWaited))
         {
             // The figures line is the product's name and the figures, with no colon: scripts read it so.
@@ -274,6 +284,29 @@ public sealed partial class DesktopHost : Game
         }
 
         base.Dispose(disposing);
+    }
+
+    /// <summary>
+    /// Before the first frame, and again when the play area changes size: every picture loaded, and
+    /// every text drawn where it cannot be seen, so a screen shown for the first time reads no file
+    /// and draws no glyph for the first time.
+    /// </summary>
+    private void Prepare()
+    {
+        if (_batch is null || _textures is null || _interface is null)
+        {
+            return;
+        }
+
+        if (Engine.Assets is { } assets)
+        {
+            _textures.Prepare(assets.Pictures);
+        }
+
+        _preparedFor = (_area.Width, _area.Height);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        _interface.Prepare(_batch, Engine, _area.Width, _area.Height);
+        _batch.End();
     }
 
     private void Resize()

@@ -19,12 +19,14 @@ namespace Pondrift.Platform.Desktop.Hosting;
 /// </remarks>
 internal sealed partial class RunMeasure
 {
+    private const int ClockProcessCpuTime = 2;
     private const int ClockThreadCpuTime = 3;
 
     private readonly double _warmupSeconds;
     private readonly double _seconds;
     private readonly int? _frames;
     private readonly Stopwatch _sinceFirstFrame = new();
+    private readonly DateTime _processStarted;
     private bool _measuring;
     private double _firstFrameMilliseconds;
     private long _firstFrameUnixMilliseconds;
@@ -53,6 +55,9 @@ internal sealed partial class RunMeasure
         _seconds = seconds;
         _frames = frames;
         _intervals = new double[(int)Math.Clamp(frames ?? (seconds * 1000), 16, 2_000_000)];
+        // Read now: asking the process for it makes objects, which the first frame would count.
+        using var self = Process.GetCurrentProcess();
+        _processStarted = self.StartTime;
     }
 
     /// <summary>Longer than this between two presents is a frame a player can see late.</summary>
@@ -75,8 +80,7 @@ internal sealed partial class RunMeasure
         if (!_sinceFirstFrame.IsRunning)
         {
             _firstFrameUnixMilliseconds = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-            using var self = Process.GetCurrentProcess();
-            _firstFrameMilliseconds = (DateTime.Now - self.StartTime).TotalMilliseconds;
+            _firstFrameMilliseconds = (DateTime.Now - _processStarted).TotalMilliseconds;
             _sinceFirstFrame.Start();
             return false;
         }
@@ -112,11 +116,8 @@ internal sealed partial class RunMeasure
 
     private void Begin(double now, double waited)
     {
-        using (var self = Process.GetCurrentProcess())
-        {
-            _processCpuAtStart = self.TotalProcessorTime;
-        }
-
+        // The process's CPU clock rather than the process object, which is made anew for each reading.
+        _processCpuAtStart = ProcessCpuTime();
         _measuring = true;
         _wallAtStart = now;
         _lastShown = now;
@@ -142,7 +143,7 @@ internal sealed partial class RunMeasure
         long workingSet;
         using (var self = Process.GetCurrentProcess())
         {
-            processCpu = self.TotalProcessorTime - _processCpuAtStart;
+            processCpu = ProcessCpuTime() - _processCpuAtStart;
             peakWorkingSet = self.PeakWorkingSet64;
             workingSet = self.WorkingSet64;
         }
@@ -206,6 +207,22 @@ internal sealed partial class RunMeasure
         // The time value of 64-bit Linux: whole seconds, then nanoseconds, each 64 bits.
         var time = stackalloc long[2];
         return ClockGetTime(ClockThreadCpuTime, time) == 0 ? time[0] + (time[1] / 1e9) : double.NaN;
+    }
+
+    /// <summary>CPU time of the whole process so far: its own clock on Linux, else what the process object reports.</summary>
+    private static unsafe TimeSpan ProcessCpuTime()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var time = stackalloc long[2];
+            if (ClockGetTime(ClockProcessCpuTime, time) == 0)
+            {
+                return TimeSpan.FromTicks((time[0] * TimeSpan.TicksPerSecond) + (time[1] / 100));
+            }
+        }
+
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]

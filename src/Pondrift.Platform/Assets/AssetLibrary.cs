@@ -34,6 +34,9 @@ public sealed class AssetLibrary(string root)
         return _pictures[name] = new Picture(name, path, width, height);
     }
 
+    /// <summary>Every picture looked up so far, so a host can load them all before the first frame.</summary>
+    public IEnumerable<Picture> Pictures => _pictures.Values;
+
     /// <summary>A sound by file name without extension, from Sounds/.</summary>
     public Clip Clip(string name)
     {

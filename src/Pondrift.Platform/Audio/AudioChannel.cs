@@ -45,6 +45,9 @@ public sealed class AudioChannel : Component
 
     public void Stop() => Engine.Audio.Device.Stop(this);
 
+    /// <summary>Readies a clip this channel will play, silently: see <see cref="IAudioDevice.Prepare"/>.</summary>
+    public void Prepare(Clip clip) => Engine.Audio.Device.Prepare(this, clip);
+
     protected internal override void OnActivated()
     {
         if (PlayOnStart)

@@ -51,6 +51,11 @@ public sealed class PreferencesStore
             _writer = new AtomicFileWriter(filePath);
             Load(filePath);
             _writer.RemoveLeftovers();
+            // Once now, so the JSON writer, its encoder and the buffer exist before the first save in play.
+            Serialise();
+            // The saves in play are written on the thread pool; the pool's first work item starts it and
+            // its threads, from the queueing thread, so that is done here and not in the first save.
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
         }
     }
 

@@ -28,6 +28,13 @@ public sealed class Interface
 
     public InterfaceFocus Focus { get; }
 
+    /// <summary>
+    /// Every word the pause veil may show (<see cref="Engine.PausedText"/> in each language): the host
+    /// draws them in the veil's font before the first frame, as it does each label's
+    /// <see cref="TextLabel.Shows"/>.
+    /// </summary>
+    public List<string> VeilTexts { get; } = [];
+
     /// <summary>The button under the mouse pointer this frame, one a click would press, or null.</summary>
     public UIElement? Hovered { get; private set; }
 

@@ -43,6 +43,14 @@ public sealed class TextLabel : Component
     /// <summary>The font to draw with; the backend's default font when not set.</summary>
     public FontFace? Font { get; set; }
 
+    /// <summary>
+    /// Every text the label may be given apart from numbers: a kept label's text in each language, the
+    /// words, prefixes and separators of one the game writes as it goes. A host draws each of them, the
+    /// text it holds and the digits, in the label's font and size before the first frame, so that showing
+    /// one later draws no glyph for the first time. Null for a label that keeps the text it was built with.
+    /// </summary>
+    public IReadOnlyList<string>? Shows { get; set; }
+
     /// <summary>The number of characters, read without building the text.</summary>
     public int Length => _showsNumber ? _number!.Length : _text!.Length;
 

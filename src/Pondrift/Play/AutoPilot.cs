@@ -29,6 +29,12 @@ public sealed class AutoPilot : Component
     /// </summary>
     public double mistakeChance = 0.008;
 
+    /// <summary>
+    /// The slips of the demonstration (<c>--autoplay</c>): often enough that a minute of it shows several
+    /// runs end and the next one start, rare enough that a run still lasts a while.
+    /// </summary>
+    public const double DemonstrationMistakeChance = 0.2;
+
     public int seed = 1;
 
     /// <summary>Runs that ended while it played, and the best score it reached.</summary>
@@ -46,6 +52,9 @@ public sealed class AutoPilot : Component
     private float _waitedOnScreen;
     private bool _choseKeyboard;
     private _StatesBase? _lastState;
+
+    // Made before the first run, so the first look at an object makes nothing.
+    protected override void OnFirstFrame() => _mistakes ??= new System.Random(seed);
 
     protected override void OnFrame()
     {

@@ -120,7 +120,9 @@ public static class AdsLayout
     {
         var chip = kit.Panel(menu, "Video Reward", InterfaceKit.Bottom, new Vector2(-350f, 1270f), new Vector2(300f, 144f), Chip).Object;
         kit.Icon(chip, "Coin", "circle", new Vector2(0f, 0.5f), new Vector2(56f, 0f), 60f, VideoFace);
-        return kit.Label(chip, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(190f, 100f), 64f, Ink, TextAlign.Left);
+        var amount = kit.Label(chip, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(190f, 100f), 64f, Ink, TextAlign.Left);
+        amount.Shows = [];
+        return amount;
     }
 
     private static void VideoButton(InterfaceKit kit, SceneObject menu)
@@ -173,6 +175,7 @@ public static class AdsLayout
         kit.Label(video, "Title", TextKey.VideoTitle, InterfaceKit.Centre, new Vector2(0f, 480f), new Vector2(1000f, 160f), 96f, Ink);
         kit.Icon(video, "Icon", "icon-video", InterfaceKit.Centre, new Vector2(0f, 200f), 260f, VideoFace);
         presenter.videoCountDown = kit.Label(video, "Count Down", "5", InterfaceKit.Centre, new Vector2(0f, -120f), new Vector2(600f, 300f), 260f, Ink);
+        presenter.videoCountDown.Shows = [];
         kit.Label(video, "Caption", TextKey.VideoCaption, InterfaceKit.Centre, new Vector2(0f, -360f), new Vector2(1000f, 100f), 56f, Muted);
         var closeVideo = kit.IconButton(video, "Close Button", "icon-close", TopRight, new Vector2(-110f, -110f), 150f, Chip, Ink);
         closeVideo.Bind(presenter.CloseVideo);

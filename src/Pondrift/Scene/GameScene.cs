@@ -57,6 +57,10 @@ public static class GameScene
         // After the audio manager and before anything of the interface: the settings are put back on
         // the channels, and the texts into every label, when the managers object is created.
         var texts = managers.Add<GameTexts>();
+        // The pause veil's word in each language, for the host to draw into its font before the first frame.
+        var veil = texts.Engine.Interface.VeilTexts;
+        veil.Clear();
+        veil.AddRange(GameTexts.InEach(TextKey.Paused));
         var settings = managers.Add<PlayerSettings>();
         settings.audio = audio;
         settings.texts = texts;

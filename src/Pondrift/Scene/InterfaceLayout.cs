@@ -88,6 +88,7 @@ public static class InterfaceLayout
     {
         var screen = kit.Fill(canvas, "In Game");
         var score = kit.Label(screen, "Score", "0", InterfaceKit.Top, new Vector2(0f, 526f), new Vector2(700f, 230f), 180f, Ink);
+        score.Shows = [];
         var home = kit.IconButton(screen, "In Game Home", "icon-home", InterfaceKit.TopLeft, new Vector2(105f, -105f), ChipSize, Chip, Ink);
         home.Bind(home.Object.Add<HomeButton>().IGHome);
 
@@ -105,6 +106,8 @@ public static class InterfaceLayout
         labels.texts = kit.Texts;
         labels.score = kit.Label(popUp, "Score", kit.Texts[TextKey.ScorePrefix] + "0", InterfaceKit.Top, new Vector2(0f, -260f), new Vector2(820f, 130f), 104f, Ink);
         labels.highScore = kit.Label(popUp, "High Score", kit.Texts[TextKey.BestScorePrefix] + "0", InterfaceKit.Top, new Vector2(0f, -380f), new Vector2(820f, 90f), 60f, Muted);
+        labels.score.Shows = GameTexts.InEach(TextKey.ScorePrefix);
+        labels.highScore.Shows = GameTexts.InEach(TextKey.BestScorePrefix);
 
         var restart = kit.IconButton(popUp, "Restart Button", "icon-restart", InterfaceKit.Bottom, new Vector2(0f, 230f), 230f, Accent, AccentInk);
         restart.Bind(restart.Object.Add<RestartButton>().OnClickRestartButton).Bind(restart.Object.Add<GameMusicResume>().ResumeGameMusic);
@@ -143,6 +146,7 @@ public static class InterfaceLayout
         kit.Label(card, "Home Caption", TextKey.MainMenu, InterfaceKit.Bottom, new Vector2(-190f, 45f), new Vector2(260f, 60f), 44f, Muted);
 
         pause.count = kit.Label(holder, "Count", "3", InterfaceKit.Centre, new Vector2(0f, 200f), new Vector2(600f, 460f), 400f, Ink);
+        pause.count.Shows = [];
         pause.count.Object.SetActive(false);
     }
 
@@ -164,7 +168,10 @@ public static class InterfaceLayout
             var y = -230f - (i * 130f);
             var line = kit.Panel(popUp, "Row " + (i + 1), InterfaceKit.Top, new Vector2(0f, y), new Vector2(800f, 110f), Chip).Object;
             kit.Label(line, "Caption", rows[i].Caption, new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(440f, 100f), 48f, Muted, TextAlign.Left);
-            rows[i].Set(kit.Label(line, "Value", "0", new Vector2(1f, 0.5f), new Vector2(-180f, 0f), new Vector2(300f, 100f), 56f, Ink, TextAlign.Right));
+            var value = kit.Label(line, "Value", "0", new Vector2(1f, 0.5f), new Vector2(-180f, 0f), new Vector2(300f, 100f), 56f, Ink, TextAlign.Right);
+            // Numbers, and the time played as hours:minutes:seconds.
+            value.Shows = [":"];
+            rows[i].Set(value);
         }
 
         // The first press only asks; the caption says so, and a second press within a few seconds clears.
@@ -173,6 +180,7 @@ public static class InterfaceLayout
         stats.texts = kit.Texts;
         stats.clearFace = clear.Object.Get<UIImage>()!;
         stats.clearCaption = clear.Object.FindChild("Caption")!.Get<TextLabel>()!;
+        stats.clearCaption.Shows = [.. GameTexts.InEach(TextKey.ClearStatistics), .. GameTexts.InEach(TextKey.ClearConfirm)];
         stats.askingFace = Palette.Red;
         stats.restingFace = Palette.RedDeep;
         stats.clearHint = kit.Label(popUp, "Clear Hint", TextKey.ClearHint, InterfaceKit.Bottom, new Vector2(0f, 228f), new Vector2(820f, 50f), 34f, Muted).Object;

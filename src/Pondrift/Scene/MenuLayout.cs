@@ -57,6 +57,7 @@ internal static class MenuLayout
         var money = kit.Panel(menu, "Money", InterfaceKit.Bottom, new Vector2(0f, BalanceY), new Vector2(320f, 144f), Chip).Object;
         kit.Icon(money, "Coin", "circle", new Vector2(0f, 0.5f), new Vector2(62f, 0f), 66f, Accent);
         game.moneytext = kit.Label(money, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(200f, 100f), 64f, Ink, TextAlign.Left);
+        game.moneytext.Shows = [];
         kit.Label(menu, "Money Caption", TextKey.MoneyCaption, InterfaceKit.Bottom, new Vector2(0f, CaptionY), new Vector2(320f, 40f), 30f, Muted);
         kit.Label(menu, "Video Reward Caption", TextKey.VideoRewardCaption, InterfaceKit.Bottom, new Vector2(VideoBalanceX, CaptionY), new Vector2(300f, 40f), 30f, Muted);
 

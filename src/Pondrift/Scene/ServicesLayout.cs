@@ -52,6 +52,8 @@ public static class ServicesLayout
         face.Bind(button.GrabDailyReward);
         button.dailyRewardBtn = ui.dcbtn;
         button.dailyRewardBtnText = caption;
+        // Ready, or the wait as a prefix and hours:minutes:seconds.
+        caption.Shows = [.. GameTexts.InEach(TextKey.RewardReady), .. GameTexts.InEach(TextKey.RewardWaitPrefix), ":"];
 
         // A card of its own, as the pop-ups have, over a dim veil that hides the menu: the title at the
         // top, the gift and then the amount in the middle, over a faint star, and the button at the bottom.
@@ -75,6 +77,7 @@ public static class ServicesLayout
         // The coin of the money balance beside the number, so the amount reads as money.
         kit.Icon(amount, "Coin", "circle", InterfaceKit.Centre, new Vector2(-190f, 0f), 120f, InterfaceLayout.Accent);
         controller.rewardText = kit.Label(amount, "Amount", "0", InterfaceKit.Centre, new Vector2(70f, 0f), new Vector2(400f, 260f), 200f, Ink);
+        controller.rewardText.Shows = [];
         var close = kit.TextButton(card, "Close", TextKey.RewardOk, InterfaceKit.Bottom, new Vector2(0f, 120f), new Vector2(420f, 150f), 64f, Face, Ink);
         close.Bind(button.HideRewardUI);
         button.rewardUI = panel;

@@ -66,6 +66,7 @@ internal static class SettingsLayout
         menu.motionFace = motion.Object.Get<UIImage>()!;
         // Written by the pop-up from the switch's state: "on" or "off" in the language of the moment.
         menu.motionCaption = kit.Label(motion.Object, "Caption", kit.Texts[TextKey.Off], InterfaceKit.Centre, Vector2.Zero, new Vector2(240f, Control), 46f, Ink);
+        menu.motionCaption.Shows = [.. GameTexts.InEach(TextKey.On), .. GameTexts.InEach(TextKey.Off)];
 
         var linksTop = 150f + (5 * Row) + (4 * RowGap) + 32f;
         kit.Label(popUp, "Links Title", TextKey.FollowUs, InterfaceKit.Top, new Vector2(0f, -linksTop), new Vector2(860f, 50f), 40f, Muted);
@@ -101,6 +102,7 @@ internal static class SettingsLayout
         var more = kit.TextButton(row, name + " Up", TextKey.More, right, new Vector2(-20f - (Control / 2f), 0f), new Vector2(Control, Control), 84f, Chip, Ink);
         more.Bind(up);
         var level = kit.Label(row, name + " Level", "", right, new Vector2(-20f - Control - 10f - 90f, 0f), new Vector2(180f, 100f), CaptionFont, Ink);
+        level.Shows = GameTexts.EveryLevel();
         var less = kit.TextButton(row, name + " Down", TextKey.Less, right, new Vector2(-20f - Control - 10f - 180f - 10f - (Control / 2f), 0f), new Vector2(Control, Control), 84f, Chip, Ink);
         less.Bind(down);
         return level;

@@ -39,6 +39,7 @@ public sealed class GameTexts : Component
     {
         _labels.Add(label);
         _keys.Add(key);
+        label.Shows = InEach(key);
         label.Text = this[key];
     }
 
@@ -59,6 +60,12 @@ public sealed class GameTexts : Component
 
         Changed?.Invoke();
     }
+
+    /// <summary>The key's text in each language, for a label's <see cref="TextLabel.Shows"/>.</summary>
+    public static string[] InEach(TextKey key) => [Lookup(Language.Turkish, key), Lookup(Language.English, key)];
+
+    /// <summary>Every volume level in each language, for the labels that show one.</summary>
+    public static string[] EveryLevel() => [.. Levels[0], .. Levels[1]];
 
     /// <summary>A volume as the settings show it, to the nearest eighth: "%75" in Turkish, "75%" in English.</summary>
     public string Level(float volume)

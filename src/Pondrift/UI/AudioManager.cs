@@ -33,6 +33,29 @@ public sealed class AudioManager : Component
 
     public Clip? crashSound;
 
+    /// <summary>Every clip is loaded, and has its voice on the channel it plays on, before the first frame.</summary>
+    protected override void OnCreate()
+    {
+        Prepare(musicSource, gameMusic);
+        Prepare(soundSource, uiClick, collect, winSound, loseSound, popUpOpen, popUpClose);
+        if (crashSound is not null)
+        {
+            Prepare(impactSource ?? soundSource, crashSound);
+        }
+    }
+
+    private static void Prepare(AudioChannel? channel, params ReadOnlySpan<Clip?> clips)
+    {
+        foreach (var clip in clips)
+        {
+            // A scene built without some sound leaves its channel or clip out.
+            if (channel is not null && clip is not null)
+            {
+                channel.Prepare(clip);
+            }
+        }
+    }
+
     public void PlayGameMusic() => Play(musicSource, gameMusic);
 
     public void StopGameMusic() => musicSource.Stop();

@@ -147,6 +147,26 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_first_save_in_play_after_opening_allocates_nothing_here()
+    {
+        var earlier = Open();
+        earlier.SetInt("money", 4);
+        earlier.SetString("name", "a\u00e7\"b");
+        Assert.True(earlier.Flush());
+
+        var store = Open();
+        store.SetInt("money", 5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        store.FlushInBackground();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(store.Flush());
+
+        Assert.Equal(0, allocated);
+        var reopened = Open();
+        Assert.Equal((5, "a\u00e7\"b"), (reopened.GetInt("money"), reopened.GetString("name")));
+    }
+
+    [Fact]
     public void Saves_on_the_pool_allocate_nothing_here_and_a_reader_only_ever_sees_a_whole_file_that_never_goes_back()
     {
         var store = Open();

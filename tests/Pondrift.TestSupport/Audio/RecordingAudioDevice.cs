@@ -9,14 +9,25 @@ namespace Pondrift.Platform.Audio;
 public sealed class RecordingAudioDevice : IAudioDevice
 {
     private readonly Dictionary<AudioChannel, (Clip Clip, double StartedAt, bool Loop)> _playing = [];
+    private readonly HashSet<(AudioChannel Channel, Clip Clip)> _prepared = [];
 
     public List<AudioCue> Cues { get; } = [];
 
     public float OutputVolume { get; private set; } = 1f;
 
+    /// <summary>Plays of a clip its channel was never readied for, as "channel: clip".</summary>
+    public List<string> UnpreparedPlays { get; } = [];
+
+    public void Prepare(AudioChannel channel, Clip clip) => _prepared.Add((channel, clip));
+
     public void Play(AudioChannel channel, Clip clip, float volume, bool loop)
     {
         _playing[channel] = (clip, channel.Clock.TimeExact, loop);
+        if (!_prepared.Contains((channel, clip)))
+        {
+            UnpreparedPlays.Add($"{channel.Object.Name}: {clip.Name}");
+        }
+
         Cues.Add(new AudioCue(channel.Object.Name, "play", clip.Name, volume, loop));
     }
 

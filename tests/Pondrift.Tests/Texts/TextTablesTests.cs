@@ -1,4 +1,5 @@
 using Pondrift.Platform.UI;
+using Pondrift.Scenes;
 
 namespace Pondrift.Tests;
 
@@ -75,5 +76,77 @@ public class TextTablesTests
         Assert.StartsWith("Score: ", popUp.score.Text);
         Assert.StartsWith("Best Score: ", popUp.highScore.Text);
         Assert.Equal("GAME OVER", popUp.Object.FindChild("Title")!.Get<TextLabel>()!.Text);
+    }
+
+    /// <summary>
+    /// The host draws, before the first frame, each label's text and the texts it <see cref="TextLabel.Shows"/>,
+    /// with the digits. Whatever a screen then writes into a label must be made of those characters,
+    /// in either language, or its first showing draws a glyph (and allocates) in the middle of play.
+    /// </summary>
+    [Theory]
+    [InlineData(Language.Turkish, "menu")]
+    [InlineData(Language.English, "menu")]
+    [InlineData(Language.Turkish, "statistics")]
+    [InlineData(Language.English, "statistics")]
+    [InlineData(Language.Turkish, "settings")]
+    [InlineData(Language.English, "settings")]
+    [InlineData(Language.Turkish, "reward")]
+    [InlineData(Language.English, "reward")]
+    [InlineData(Language.Turkish, "runs")]
+    [InlineData(Language.English, "runs")]
+    public void Every_text_a_screen_writes_into_a_label_is_one_the_host_prepared(Language language, string screen)
+    {
+        var game = new GameHarness(seed: 3, language: language);
+        var prepared = new Dictionary<TextLabel, HashSet<char>>();
+        foreach (var owner in game.Engine.Scene.Objects)
+        {
+            if (owner.Get<TextLabel>() is { } label)
+            {
+                prepared[label] = [.. label.Text, .. string.Concat(label.Shows ?? []), .. "0123456789"];
+            }
+        }
+
+        Assert.True(prepared.Keys.Count(l => l.Shows is { Count: > 0 }) > 20, "few labels name what they show");
+        var unprepared = new SortedSet<string>();
+        bool Look()
+        {
+            foreach (var (label, characters) in prepared)
+            {
+                foreach (var c in label.Text)
+                {
+                    if (!characters.Contains(c))
+                    {
+                        unprepared.Add($"'{c}' in {label.Object.Name}: \"{label.Text}\"");
+                    }
+                }
+            }
+
+            return false;
+        }
+
+        game.SettleMenu();
+        switch (screen)
+        {
+            case "statistics":
+                game.Press("Statistics Button");
+                game.Press("Clear Button");
+                break;
+            case "settings":
+                game.Press("Settings Button");
+                game.Press("Music Down");
+                game.Press("Effects Up");
+                game.Press("Reduced Motion Switch");
+                break;
+            case "reward":
+                game.Host.Scene.FindFirst<RewardButon>()!.GrabDailyReward();
+                break;
+            case "runs":
+                var pilot = AutoPlaySetup.Attach(game.Host.Scene);
+                Assert.True(game.RunUntil(() => Look() || pilot.runs >= 2, maxSeconds: 600f), "two runs did not end");
+                break;
+        }
+
+        game.RunUntil(Look, maxSeconds: 3f);
+        Assert.True(unprepared.Count == 0, "not prepared: " + string.Join("; ", unprepared));
     }
 }
