@@ -174,6 +174,13 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             _digits.PrepareAll(batch, font, some, away);
         }
 
+        // The default font's glyphs share the picture texture, so that a frame is one draw call; a font
+        // that outgrew it has started a texture of its own, and the frames that draw from both cost more.
+        if (Fonts(defaultFont) is { Atlases.Count: > 1 } shared)
+        {
+            log.Line($"the glyphs prepared at {width} × {height} outgrew the picture texture: {shared.Atlases.Count} font textures.");
+        }
+
         void Add(FontFace face, int pixels, IEnumerable<string> more)
         {
             if (!texts.TryGetValue((face, pixels), out var set))

@@ -18,11 +18,15 @@ namespace Pondrift.Platform.Desktop.Drawing;
 internal sealed class PictureAtlas
 {
     public const int Width = 2048;
-    public const int Height = 2048;
 
     // The pictures may take at most this much of the height; the rest is the glyphs', room for every
     // text in the size of each label that shows it, all drawn in before the first frame.
     private const int PictureBand = 512;
+
+    // Up to this tall a play area's glyphs fit below the pictures in 2048 × 1024; a taller one's are
+    // bigger (twice as tall at 1920 as at 960, four times the room) and get 2048 × 2048. A window made
+    // taller later still works: the font starts a texture of its own for what no longer fits.
+    private const int TallestForSmallTexture = 1200;
 
     private readonly GraphicsDevice _device;
     private readonly Dictionary<string, XnaRectangle> _places;
@@ -43,10 +47,11 @@ internal sealed class PictureAtlas
 
     /// <summary>
     /// Lays out every PNG file of the folder that fits; one that does not is left to be loaded on its
-    /// own. Null when the folder has no picture.
+    /// own. Null when the folder has no picture. The texture is taller for a tall play area, whose glyphs are bigger.
     /// </summary>
-    public static PictureAtlas? Create(GraphicsDevice device, string folder)
+    public static PictureAtlas? Create(GraphicsDevice device, string folder, int playAreaHeight)
     {
+        var textureHeight = playAreaHeight > TallestForSmallTexture ? 2 * 1024 : 1024;
         var paths = new List<string>();
         var sizes = new List<(int Width, int Height)>();
         if (Directory.Exists(folder))
@@ -78,10 +83,10 @@ internal sealed class PictureAtlas
 
         // Cleared in strips: no part of the texture is left as the driver found it, and the font
         // expects the space below the pictures empty.
-        var texture = new Texture2D(device, Width, Height, false, SurfaceFormat.Color);
+        var texture = new Texture2D(device, Width, textureHeight, false, SurfaceFormat.Color);
         const int Rows = 64;
         var clear = new XnaColor[Width * Rows];
-        for (var top = 0; top < Height; top += Rows)
+        for (var top = 0; top < textureHeight; top += Rows)
         {
             texture.SetData(0, new XnaRectangle(0, top, Width, Rows), clear, 0, clear.Length);
         }

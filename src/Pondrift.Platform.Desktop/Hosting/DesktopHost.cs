@@ -100,7 +100,8 @@ public sealed partial class DesktopHost : Game
     {
         _batch = new SpriteBatch(GraphicsDevice);
         var assets = Engine.Assets ?? AssetLibrary.BesideProgram();
-        var atlas = PictureAtlas.Create(GraphicsDevice, Path.Combine(assets.Root, "Pictures"));
+        // The window's size is settled later; the back buffer's is the one the window opens with.
+        var atlas = PictureAtlas.Create(GraphicsDevice, Path.Combine(assets.Root, "Pictures"), GraphicsDevice.PresentationParameters.BackBufferHeight);
         var textures = _textures = new TextureCache(GraphicsDevice, _said, atlas);
         _world = new WorldRenderer(textures);
         _interface = new InterfaceRenderer(textures, assets.Font(_options.DefaultFont), _said);
