@@ -209,8 +209,14 @@ memory_bare_native=$(kv "$out/memory-bare-native.txt" peak-working-set-mb)
 memory_trail=$(for r in 10 20 30 40; do printf 'run %s: %s MB  ' "$r" "$(at_run "$r" 4)"; done)
 
 # --- nothing allocated after the first frame: 60 s of autoplay from the menu's first frame ---------
+# At the game's own speed the auto pilot rarely ends a run within a minute, so the same minute is also
+# played at eight times the speed (every frame still drawn and presented, 480 s of play), which ends
+# several; PONDRIFT_TEST_FRAME_ALLOCATIONS=1 names each frame that allocated.
 "$native" --size "$size" --autoplay --warmup 0 --measure 60 --data-dir "$out/data-alloc" > "$out/alloc-native.txt" 2>&1 || true
 alloc_runs=$( (grep -c '"Score"' "$out/data-alloc/analytics.jsonl" 2> /dev/null) || echo 0)
+PONDRIFT_TEST_FRAME_ALLOCATIONS=1 "$native" --size "$size" --autoplay --speed 8 --warmup 0 --measure 60 --data-dir "$out/data-alloc-fast" > "$out/alloc-native-fast.txt" 2>&1 || true
+alloc_fast_runs=$( (grep -c '"Score"' "$out/data-alloc-fast/analytics.jsonl" 2> /dev/null) || echo 0)
+alloc_fast_frames=$(grep -c ' allocated [0-9]* bytes' "$out/alloc-native-fast.txt" || true)
 
 # --- even pacing: 60 s of a run at 120 fps, the game and the bare program pacing itself -------------
 "$native" --size "$size" --autoplay --measure 60 --data-dir "$out/data-pacing" > "$out/pacing-native.txt" 2>&1
@@ -249,6 +255,7 @@ log "   the player's copy vs bare native sleeping between frames with the same d
 log "     menu $idle_native_menu ms/s vs $idle_bare_sleep_menu ms/s (--quads $menu_quads --strings $menu_strings --text $menu_text --fill $menu_fill): ratio $(ratio "$idle_native_menu" "$idle_bare_sleep_menu")"
 log "     a run (autoplay) $idle_native_run ms/s vs $idle_bare_sleep ms/s (the run's load): ratio $(ratio "$idle_native_run" "$idle_bare_sleep")"
 log "8. from the first frame, 60 s of autoplay in the player's copy: the game's thread allocated $(kv "$out/alloc-native.txt" allocated-bytes) B, every thread $(kv "$out/alloc-native.txt" process-allocated-bytes) B; $(kv "$out/alloc-native.txt" gen0-collections) collections, $alloc_runs runs ended (goal 0 B, no collection, at least 3 runs)"
+log "   at eight times the speed: the game's thread $(kv "$out/alloc-native-fast.txt" allocated-bytes) B in $alloc_fast_frames frames, every thread $(kv "$out/alloc-native-fast.txt" process-allocated-bytes) B; $(kv "$out/alloc-native-fast.txt" gen0-collections) collections, $alloc_fast_runs runs ended"
 log "9. pacing over 60 s of a run at 120 fps: game $(pacing_of "$out/pacing-native.txt")"
 log "   bare sleeping between frames: $(pacing_of "$out/pacing-bare.txt") (goal p99 at most 9.0 ms, none over 12 ms)"
 log "10. scale: headless frame at the start of a run $start_mean us ($start_alloc) vs at the floor $floor_mean us"

@@ -21,7 +21,7 @@ public static class Program
         GameScene.Load(engine, choices.Language);
         if (choices.AutoPlay)
         {
-            AutoPlaySetup.Attach(engine.Scene).mistakeChance = AutoPilot.DemonstrationMistakeChance;
+            AutoPlaySetup.Attach(engine.Scene);
         }
     }
 }

@@ -29,12 +29,6 @@ public sealed class AutoPilot : Component
     /// </summary>
     public double mistakeChance = 0.008;
 
-    /// <summary>
-    /// The slips of the demonstration (<c>--autoplay</c>): often enough that a minute of it shows several
-    /// runs end and the next one start, rare enough that a run still lasts a while.
-    /// </summary>
-    public const double DemonstrationMistakeChance = 0.2;
-
     public int seed = 1;
 
     /// <summary>Runs that ended while it played, and the best score it reached.</summary>

@@ -20,7 +20,8 @@ public sealed class X11Tools(string display)
     /// <returns>The X window id.</returns>
     public long FindWindow(string namePattern, TimeSpan timeout)
     {
-        var output = Text(Run("xdotool", ["search", "--sync", "--limit", "1", "--name", namePattern], timeout));
+        // Only a window on the screen: one that exists but is not mapped yet cannot take the focus or be captured.
+        var output = Text(Run("xdotool", ["search", "--sync", "--onlyvisible", "--limit", "1", "--name", namePattern], timeout));
         var first = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
         return long.TryParse(first, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
             ? id
