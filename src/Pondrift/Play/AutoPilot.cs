@@ -44,6 +44,7 @@ public sealed class AutoPilot : Component
     private bool _blueIgnored;
 
     private float _waitedOnScreen;
+    private System.Numerics.Vector2 _lastCentre;
     private bool _choseKeyboard;
     private _StatesBase? _lastState;
 
@@ -67,7 +68,7 @@ public sealed class AutoPilot : Component
         _waitedOnScreen += Clock.FrameDuration;
         switch (state)
         {
-            case MenuState when _waitedOnScreen >= thinkSeconds && startButton.IsActive:
+            case MenuState when _waitedOnScreen >= thinkSeconds && startButton.IsActive && Settled(_choseKeyboard ? startButton : keyboardChoice):
                 if (!_choseKeyboard)
                 {
                     Press(keyboardChoice);
@@ -82,7 +83,7 @@ public sealed class AutoPilot : Component
 
                 break;
 
-            case GameOverState when _waitedOnScreen >= thinkSeconds && restartButton.IsActive:
+            case GameOverState when _waitedOnScreen >= thinkSeconds && restartButton.IsActive && Settled(restartButton):
                 Press(restartButton);
                 _waitedOnScreen = 0f;
                 break;
@@ -108,6 +109,19 @@ public sealed class AutoPilot : Component
         }
 
         return !ignored;
+    }
+
+    /// <summary>
+    /// True once the button stands where it stood the frame before. A menu still sliding in (over a
+    /// few frames at eight times the speed) moves its buttons; a click at where one was a frame ago
+    /// can land on another, as a player's would.
+    /// </summary>
+    private bool Settled(UIElement element)
+    {
+        var centre = element.Rect.Centre;
+        var still = centre == _lastCentre;
+        _lastCentre = centre;
+        return still;
     }
 
     private void Press(UIElement element)
