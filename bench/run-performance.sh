@@ -23,6 +23,17 @@ log() { printf '%s\n' "$*" | tee -a "$out/summary.txt"; }
 kv() { grep -o "$2=[^ ]*" "$1" | tail -1 | cut -d= -f2; }
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "nan"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b == 0) print "nan"; else printf "%.2f", a / b }'; }
+# What a window run drew (its FieldWatch line and measure line), as the bare program is given it: quads
+# (the sprites less the glyphs), strings, a text of as many letters as a string had glyphs, and the fill.
+load_from() { # file; sets load_quads, load_strings, load_text and load_fill
+  local glyphs per
+  glyphs=$(kv "$1" glyphs-per-frame)
+  load_strings=$(awk -v s="$(kv "$1" strings-per-frame)" 'BEGIN { printf "%d", s + 0.5 }')
+  load_quads=$(awk -v s="$(kv "$1" sprites-per-frame)" -v g="$glyphs" 'BEGIN { printf "%d", s - g + 0.5 }')
+  per=$(awk -v g="$glyphs" -v s="$load_strings" 'BEGIN { printf "%d", (s > 0 ? g / s : 0) + 0.5 }')
+  load_text=$(printf 'ABCDEFGHIJKLMNOPQRSTUVWXYZ' | cut -c1-"$per")
+  load_fill=$(kv "$1" fill-screens-per-frame)
+}
 # A BenchmarkDotNet time ("3.733 us", "850.1 ns") in microseconds.
 micros() { awk -v t="$1" 'BEGIN { split(t, p, " "); gsub(",", "", p[1]); f = (p[2] == "ns") ? 0.001 : (p[2] == "ms") ? 1000 : (p[2] == "s") ? 1e6 : 1; printf "%.4f", p[1] * f }'; }
 
@@ -96,12 +107,8 @@ for round in $(seq "$rounds"); do
   "$bench" window --pace none --measure 10 --size "$size" --data-dir "$out/data-drawn-$round" > "$out/drawn-game-$round.txt" 2>&1
   f="$out/drawn-game-$round.txt"
   if [ "$round" = 1 ]; then
-    glyphs=$(kv "$f" glyphs-per-frame)
-    strings=$(awk -v s="$(kv "$f" strings-per-frame)" 'BEGIN { printf "%d", s + 0.5 }')
-    quads=$(awk -v s="$(kv "$f" sprites-per-frame)" -v g="$glyphs" 'BEGIN { printf "%d", s - g + 0.5 }')
-    per=$(awk -v g="$glyphs" -v s="$strings" 'BEGIN { printf "%d", (s > 0 ? g / s : 0) + 0.5 }')
-    text=$(printf 'ABCDEFGHIJKLMNOPQRSTUVWXYZ' | cut -c1-"$per")
-    fill=$(kv "$f" fill-screens-per-frame)
+    load_from "$f"
+    quads=$load_quads strings=$load_strings text=$load_text fill=$load_fill
   fi
   "$bare" --pace none --measure 10 --size "$size" --quads "$quads" --strings "$strings" --text "$text" --fill "$fill" > "$out/drawn-bare-$round.txt" 2>&1
 done
@@ -146,13 +153,8 @@ start_bare_native=$(start_of bare-native)
 # What the menu draws, counted as the run's was, so the sleeping bare program can be given the menu's
 # load for the menu and the run's for the run.
 "$bench" window --scene menu --pace 120 --measure 5 --size "$size" --data-dir "$out/data-menu-load" > "$out/menu-load.txt" 2>&1
-f="$out/menu-load.txt"
-menu_glyphs=$(kv "$f" glyphs-per-frame)
-menu_strings=$(awk -v s="$(kv "$f" strings-per-frame)" 'BEGIN { printf "%d", s + 0.5 }')
-menu_quads=$(awk -v s="$(kv "$f" sprites-per-frame)" -v g="$menu_glyphs" 'BEGIN { printf "%d", s - g + 0.5 }')
-menu_per=$(awk -v g="$menu_glyphs" -v s="$menu_strings" 'BEGIN { printf "%d", (s > 0 ? g / s : 0) + 0.5 }')
-menu_text=$(printf 'ABCDEFGHIJKLMNOPQRSTUVWXYZ' | cut -c1-"$menu_per")
-menu_fill=$(kv "$f" fill-screens-per-frame)
+load_from "$out/menu-load.txt"
+menu_quads=$load_quads menu_strings=$load_strings menu_text=$load_text menu_fill=$load_fill
 for round in $(seq "$rounds"); do
   "$game" --size "$size" --measure 10 --data-dir "$out/data-idle-menu-$round" > "$out/idle-menu-$round.txt" 2>&1
   "$bench" window --pace 120 --measure 10 --size "$size" --data-dir "$out/data-idle-run-$round" > "$out/idle-run-$round.txt" 2>&1

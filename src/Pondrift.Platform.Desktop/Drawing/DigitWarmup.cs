@@ -30,11 +30,7 @@ internal sealed class DigitWarmup
 
         for (var i = 0; i < number.Length; i++)
         {
-            var c = number[i];
-            if (!char.IsAsciiDigit(c) && _done.Add((font, c)))
-            {
-                font.MeasureString(Around(c));
-            }
+            Beside(font, number[i]);
         }
     }
 
@@ -54,11 +50,17 @@ internal sealed class DigitWarmup
         {
             foreach (var c in text)
             {
-                if (!char.IsAsciiDigit(c) && _done.Add((font, c)))
-                {
-                    font.MeasureString(Around(c));
-                }
+                Beside(font, c);
             }
+        }
+    }
+
+    /// <summary>Measures a character other than a digit beside every digit, once per font size.</summary>
+    private void Beside(SpriteFontBase font, char c)
+    {
+        if (!char.IsAsciiDigit(c) && _done.Add((font, c)))
+        {
+            font.MeasureString(Around(c));
         }
     }
 
