@@ -6,7 +6,8 @@ namespace Pondrift.Platform.UI;
 /// <summary>
 /// The button the keyboard and a controller act on. The arrow keys (or a controller's directions)
 /// step to the nearest button that way, Tab to the next one in drawing order and Shift+Tab back;
-/// Enter, Space or a controller's confirm press it, through the very handlers a click reaches.
+/// Enter or a controller's confirm press it, through the very handlers a click reaches. Space is the
+/// picture key everywhere and presses nothing.
 /// </summary>
 /// <remarks>
 /// Only a button a click could reach now takes the focus: active, interactable, its centre on the
@@ -244,7 +245,7 @@ public sealed class InterfaceFocus
             Next(backwards: input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift));
         }
 
-        if (input.WentDown(Key.Enter) || input.WentDown(Key.Space) || input.WentDown(Key.PadConfirm))
+        if (input.WentDown(Key.Enter) || input.WentDown(Key.PadConfirm))
         {
             Press();
         }

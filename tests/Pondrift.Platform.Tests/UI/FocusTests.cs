@@ -237,9 +237,8 @@ public class FocusTests
 
     [Theory]
     [InlineData(Key.Enter)]
-    [InlineData(Key.Space)]
     [InlineData(Key.PadConfirm)]
-    public void Enter_Space_and_a_controllers_confirm_press_the_focused_button_as_a_click_on_its_centre_does(Key key)
+    public void Enter_and_a_controllers_confirm_press_the_focused_button_as_a_click_on_its_centre_does(Key key)
     {
         var screen = new Screen();
         var counter = screen.Buttons["e"].Object.Add<ClickCounter>();
@@ -256,6 +255,23 @@ public class FocusTests
         screen.Host.Input.KeyTap(Key.Down);
         screen.Tap(key);
         Assert.Equal(["e", "low"], screen.Pressed);
+    }
+
+    [Fact]
+    public void Space_the_picture_key_presses_nothing_however_often_or_long_it_is_pressed()
+    {
+        var screen = new Screen();
+        screen.FocusOn("e");
+
+        screen.Tap(Key.Space);
+        screen.Tap(Key.Space);
+        screen.Host.Input.KeyDown(Key.Space);
+        screen.Host.Frames(3);
+        screen.Host.Input.KeyUp(Key.Space);
+        screen.Host.Frame();
+
+        Assert.Empty(screen.Pressed);
+        Assert.Equal("e", screen.Focused);
     }
 
     [Fact]

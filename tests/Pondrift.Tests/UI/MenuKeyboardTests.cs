@@ -104,6 +104,42 @@ public class MenuKeyboardTests
         Assert.Equal(button, Shown(game));
     }
 
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("statistics")]
+    [InlineData("game over")]
+    public void Space_twice_with_the_focus_on_a_screen_leaves_the_screen_and_the_statistics_as_they_were(string where)
+    {
+        var (game, _) = Menu();
+        var stats = game.Game.stats;
+        (stats.highScore, stats.totalScore, stats.timeSpent, stats.numberOfGames) = (50, 180, 120f, 9);
+        if (where == "statistics")
+        {
+            game.Press("Statistics Button");
+        }
+        else if (where == "game over")
+        {
+            game.Press("Start Button");
+            game.LoseRun();
+            game.Frames(1);
+            stats.highScore = 50;
+        }
+
+        var state = game.Game.State!.GetType();
+        var focused = Shown(game);
+        var popUp = Managers.UI.activePopUp;
+        var before = (stats.highScore, stats.totalScore, stats.numberOfGames);
+        Assert.NotNull(focused);
+
+        Tap(game, Key.Space);
+        Tap(game, Key.Space);
+
+        Assert.Equal(state, game.Game.State!.GetType());
+        Assert.Equal(focused, Shown(game));
+        Assert.Same(popUp, Managers.UI.activePopUp);
+        Assert.Equal(before, (stats.highScore, stats.totalScore, stats.numberOfGames));
+    }
+
     [Fact]
     public void Esc_closes_the_about_panel_first_then_the_help_bubble()
     {
@@ -114,7 +150,7 @@ public class MenuKeyboardTests
         Tap(game, Key.Enter);
         Assert.True(bubble.ActiveInScene);
         TabTo(game, "About Button");
-        Tap(game, Key.Space);
+        Tap(game, Key.Enter);
         Assert.True(about.ActiveInScene);
         Assert.Equal("Close Button", Shown(game));
         audio.Take();

@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text.Json;
+using Pondrift.Desktop.Tests.Support;
+using Pondrift.Platform.Imaging;
+
+namespace Pondrift.Desktop.Tests;
+
+/// <summary>
+/// One meaning per key in the real window: Space only takes pictures, Enter presses, the arrows steer
+/// whatever the chooser showed, and Esc in the menu asks before the game quits. What is on screen is
+/// read from the renderer's own record of the frame (<c>PONDRIFT_TEST_SIZES</c>).
+/// </summary>
+public sealed class KeysWindowTests : IDisposable
+{
+    private readonly string _work = Directory.CreateTempSubdirectory("pondrift-keys-window-").FullName;
+    private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
+    private readonly string _sizes;
+
+    public KeysWindowTests() => _sizes = Path.Combine(_work, "sizes.txt");
+
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_work, recursive: true);
+    }
+
+    [Fact]
+    public void Space_on_the_statistics_card_saves_a_picture_per_press_and_clears_nothing()
+    {
+        var data = Path.Combine(_work, "data");
+        Directory.CreateDirectory(data);
+        var prefsPath = Path.Combine(data, "prefs.json");
+        File.WriteAllText(prefsPath, "{\"high\": 50, \"totalScore\": 180, \"numberOfGames\": 9, \"timeSpent\": \"120\"}");
+        var (game, x11, window) = Launch();
+        using (game)
+        {
+            var menu = Screen("the menu", r => r.Focused("/Main Menu/Start Button"));
+            Press(x11, window, menu, "/Main Menu/Statistics Button");
+            var card = Screen("the statistics card with the focus on it", r => r.Focus is { } f && f.Contains("/Statistics/", StringComparison.Ordinal));
+            string[] Figures(DrawnScreen r) => [.. Enumerable.Range(1, 4).Select(i => r.TextOf($"/Statistics/Row {i}/Value") ?? "none")];
+            Assert.Equal(["50", "180", "00:02:00", "9"], Figures(card));
+
+            x11.KeyTap("space");
+            Waits.ForFiles(data, "*.png", files => files.Length == 1);
+            x11.KeyTap("space");
+            var pictures = Waits.ForFiles(data, "*.png", files => files.Length == 2 && files.All(f => PngInfo.TryReadSize(f, out _, out _)));
+            Assert.Equal(2, pictures.Length);
+
+            var after = Screen("the statistics card after two presses of Space", r => r.HasText("/Statistics/Row 1/Value"));
+            Assert.Equal(Figures(card), Figures(after));
+            Assert.Equal(card.Focus, after.Focus);
+            Assert.False(after.HasText("/Clear Question/Title"), "Space asked to clear");
+
+            Close(game, window);
+            using var prefs = JsonDocument.Parse(File.ReadAllText(prefsPath));
+            var root = prefs.RootElement;
+            Assert.Equal(50, root.GetProperty("high").GetInt32());
+            Assert.Equal(180, root.GetProperty("totalScore").GetInt32());
+            Assert.Equal(9, root.GetProperty("numberOfGames").GetInt32());
+            Assert.Equal("120", root.GetProperty("timeSpent").GetString());
+        }
+    }
+
+    private (GameProcess Game, X11Tools X11, long Window) Launch()
+    {
+        var game = GameProcess.Start(_display, _work, new Dictionary<string, string> { ["PONDRIFT_TEST_SIZES"] = _sizes }, "--size", "540x960", "--seed", "2");
+        var x11 = new X11Tools(_display.Display);
+        var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
+        x11.Run("xdotool", ["mousemove", "--sync", "0", "0"]);
+        x11.Run("xdotool", ["windowfocus", "--sync", window.ToString(CultureInfo.InvariantCulture)]);
+        return (game, x11, window);
+    }
+
+    private void Close(GameProcess game, long window)
+    {
+        X11WindowCloser.RequestClose(_display.Display, window);
+        Waits.ForExit(game);
+        Assert.Equal(0, game.ExitCode);
+    }
+
+    private DrawnScreen Screen(string awaited, Func<DrawnScreen, bool> ready) => DrawnScreen.Settled(_sizes, awaited, ready);
+
+    private static void Press(X11Tools x11, long window, DrawnScreen screen, string button)
+    {
+        var rect = screen.Find(button);
+        x11.ClickAt(window, (int)MathF.Round(rect.X + (rect.Width / 2)), (int)MathF.Round(rect.Y + (rect.Height / 2)));
+    }
+}
