@@ -61,6 +61,35 @@ public sealed class KeysWindowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Esc_in_the_menu_asks_with_stay_focused_and_quit_closes_the_game_saved()
+    {
+        var (game, x11, window) = Launch();
+        using (game)
+        {
+            Screen("the menu", r => r.Focused("/Main Menu/Start Button"));
+            x11.KeyTap("Escape");
+            var asked = Screen("the quit question", r => r.Has("/Quit Question/Quit Yes"));
+            Assert.True(asked.Focused("/Quit Question/Quit No"), $"the focus is on {asked.Focus}");
+
+            // Esc again stays, as the stay button does.
+            x11.KeyTap("Escape");
+            Screen("the quit question gone", r => !r.HasText("/Quit Question/Title") && r.Focused("/Main Menu/Start Button"));
+            Assert.False(game.HasExited);
+
+            x11.KeyTap("Escape");
+            Screen("the quit question again", r => r.Focused("/Quit Question/Quit No"));
+            x11.KeyTap("Right");
+            Screen("the focus on quit", r => r.Focused("/Quit Question/Quit Yes"));
+            x11.KeyTap("Return");
+            Waits.ForExit(game);
+            Assert.Equal(0, game.ExitCode);
+            // The closing save ran: the window's place is written only then.
+            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataFolder, "prefs.json")));
+            Assert.True(prefs.RootElement.TryGetProperty("window.width", out _), File.ReadAllText(Path.Combine(game.DataFolder, "prefs.json")));
+        }
+    }
+
     private (GameProcess Game, X11Tools X11, long Window) Launch()
     {
         var game = GameProcess.Start(_display, _work, new Dictionary<string, string> { ["PONDRIFT_TEST_SIZES"] = _sizes }, "--size", "540x960", "--seed", "2");

@@ -86,15 +86,21 @@ public sealed class ReadabilityWindowTests : IDisposable
 
         var statistics = OpenPopUp(x11, window, "/Main Menu/Statistics Button", "/Statistics/Title");
         Check("statistics", statistics);
-        // A first press on the clear button only asks, with a line under the figures.
+        // The clear button only asks, with a question of its own over the statistics.
         Press(statistics, "/Statistics/Clear Button");
-        var asking = DrawnScreen.Settled(_sizes, "the clear button asking", r => r.HasText("/Statistics/Clear Hint"));
+        var asking = DrawnScreen.Settled(_sizes, "the clear question", r => r.Has("/Clear Question/Clear No"));
         Check("statistics asking", asking);
         CloseOutside(x11, window, asking, "/Statistics/Title");
 
         var settings = OpenPopUp(x11, window, "/Main Menu/Settings Button", "/Settings/Title");
         Check("settings", settings);
         CloseOutside(x11, window, settings, "/Settings/Title");
+
+        x11.KeyTap("Escape");
+        var quit = DrawnScreen.Settled(_sizes, "the quit question", r => r.Has("/Quit Question/Quit No"));
+        Check("quit question", quit);
+        x11.KeyTap("Escape");
+        DrawnScreen.Settled(_sizes, "the quit question gone", r => !r.HasText("/Quit Question/Title") && r.Has("/Main Menu/Start Button"));
 
         var reward = OpenPopUp(x11, window, "/Claim", "/Reward Card/Title");
         reward = DrawnScreen.Settled(_sizes, "the reward counted up", r => r.Has("/Reward Card/Close"), TimeSpan.FromSeconds(20));

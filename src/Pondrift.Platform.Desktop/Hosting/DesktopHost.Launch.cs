@@ -117,7 +117,7 @@ public sealed partial class DesktopHost
 
     private void CloseIfAsked()
     {
-        if (_closeAsked)
+        if (_closeAsked || Engine.QuitRequested)
         {
             Exit();
         }

@@ -132,6 +132,15 @@ public sealed class Engine
     /// <summary>The host calls this when it lets the game go on again after standing it still.</summary>
     public void NoteHostResume() => HostResumed?.Invoke();
 
+    /// <summary>
+    /// True once the game has asked to close (its own quit button). The host closes it before the next
+    /// frame exactly as it closes for the window's close button: saved, exit code 0.
+    /// </summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game; asking again changes nothing.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>The running routines, for tests and diagnostics.</summary>
     public int RoutineCount => Routines.Count;
 

@@ -207,19 +207,27 @@ public sealed class Interface
     internal bool IsPressable(UIElement element) =>
         IsLiveReceiver(element) && IsOnCanvas(element) && ReceiverAtCanvas(element.Rect.Centre) == element.Object;
 
-    /// <summary>The first pressable element in drawing order, or null.</summary>
+    /// <summary>The first pressable button in drawing order that is marked to take the focus first, else the first pressable one.</summary>
     internal UIElement? FirstPressable()
     {
         var order = DrawOrder;
+        UIElement? first = null;
         for (var i = 0; i < order.Count; i++)
         {
-            if (IsPressable(order[i]))
+            if (!IsPressable(order[i]))
+            {
+                continue;
+            }
+
+            if (order[i].FocusFirst)
             {
                 return order[i];
             }
+
+            first ??= order[i];
         }
 
-        return null;
+        return first;
     }
 
     private SceneObject? ReceiverAt(Vector2 screenPixels) => ReceiverAtCanvas(_engine.Screen.ToCanvas(screenPixels));

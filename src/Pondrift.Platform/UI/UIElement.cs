@@ -29,6 +29,12 @@ public sealed class UIElement : Component
 
     public Vector2 Size { get; set; } = new(100f, 100f);
 
+    /// <summary>
+    /// The button a card's focus goes to first when it comes up: its safest one (close, cancel,
+    /// resume), so a key pressed once too often never lands on what cannot be undone.
+    /// </summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>Anchors both at one point of the parent, given as a fraction (0.5, 1 is the top middle).</summary>
     public UIElement Anchor(float x, float y)
     {

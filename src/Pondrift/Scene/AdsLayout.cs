@@ -110,6 +110,7 @@ public static class AdsLayout
         (admob.reklamarea, admob.reklamarea2) = AdArea(kit);
 
         var presenter = Cards(kit);
+        ui.adCards = presenter;
         var network = managers.Engine.GameService<IAdService>()
             ?? throw new InvalidOperationException("The host brings no ad network: the game's scene needs one.");
         admob.ads = network;

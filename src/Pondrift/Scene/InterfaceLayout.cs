@@ -59,6 +59,7 @@ public static class InterfaceLayout
         ui.inGameUI.gameOverPopUp = host.gameOverPopUp;
         PauseCard(kit, canvas);
         AboutPanel(kit, canvas, ui.setpanel.Get<SettingMenu>()!);
+        QuestionLayout.QuitQuestion(kit, canvas, ui);
         SaveNotice(kit, canvas, ui);
     }
 
@@ -74,14 +75,14 @@ public static class InterfaceLayout
     }
 
     /// <summary>
-    /// The mark over the pop-up's top right corner, its middle above the edge: pressing it is pressing
-    /// outside the pop-up, which closes it, so it needs no handler of its own.
+    /// The mark over the pop-up's top right corner, its middle above the edge: a button that closes the
+    /// pop-up as a press outside it does. It is the pop-up's safest control, so the focus starts there.
     /// </summary>
     internal static void CloseMark(InterfaceKit kit, SceneObject popUp)
     {
-        var mark = kit.Panel(popUp, "Close Mark", new Vector2(1f, 1f), new Vector2(-10f, 80f), new Vector2(ChipSize, ChipSize), Chip);
-        mark.BlocksClicks = false;
-        kit.Icon(mark.Object, "Icon", "icon-close", InterfaceKit.Centre, Vector2.Zero, 84f, Ink);
+        var mark = kit.IconButton(popUp, "Close Mark", "icon-close", new Vector2(1f, 1f), new Vector2(-10f, 80f), ChipSize, Chip, Ink);
+        mark.Object.Get<UIElement>()!.FocusFirst = true;
+        mark.Bind(() => Managers.UI.CloseOpenPopUp());
     }
 
     private static InGameUI InGameScreen(InterfaceKit kit, SceneObject canvas)
@@ -139,6 +140,7 @@ public static class InterfaceLayout
 
         var resume = kit.IconButton(card, "Resume Button", "icon-play", InterfaceKit.Bottom, new Vector2(120f, 200f), 230f, Accent, AccentInk);
         resume.Bind(pause.Resume);
+        resume.Object.Get<UIElement>()!.FocusFirst = true;
         kit.Label(card, "Resume Caption", TextKey.Resume, InterfaceKit.Bottom, new Vector2(120f, 45f), new Vector2(300f, 60f), 44f, Muted);
 
         var home = kit.IconButton(card, "Pause Home Button", "icon-home", InterfaceKit.Bottom, new Vector2(-190f, 200f), ChipSize, Chip, Ink);
@@ -174,17 +176,10 @@ public static class InterfaceLayout
             rows[i].Set(value);
         }
 
-        // The first press only asks; the caption says so, and a second press within a few seconds clears.
+        // It only asks: the question of its own comes up over the pop-up.
         var clear = kit.TextButton(popUp, "Clear Button", TextKey.ClearStatistics, InterfaceKit.Bottom, new Vector2(0f, 110f), new Vector2(480f, ChipSize), 56f, Palette.RedDeep, Ink);
         clear.Bind(stats.AskToClear);
-        stats.texts = kit.Texts;
-        stats.clearFace = clear.Object.Get<UIImage>()!;
-        stats.clearCaption = clear.Object.FindChild("Caption")!.Get<TextLabel>()!;
-        stats.clearCaption.Shows = [.. GameTexts.InEach(TextKey.ClearStatistics), .. GameTexts.InEach(TextKey.ClearConfirm)];
-        stats.askingFace = Palette.Red;
-        stats.restingFace = Palette.RedDeep;
-        stats.clearHint = kit.Label(popUp, "Clear Hint", TextKey.ClearHint, InterfaceKit.Bottom, new Vector2(0f, 228f), new Vector2(820f, 50f), 34f, Muted).Object;
-        stats.clearHint.SetActive(false);
+        QuestionLayout.ClearQuestion(kit, canvas, stats);
         return popUp;
     }
 

@@ -37,6 +37,7 @@ public static class ServicesLayout
         var daily = scene.Create("Daily Reward");
         daily.Add<DailyRewardController>();
         var button = daily.Add<RewardButon>();
+        ui.reward = button;
         button.texts = settings.texts;
 
         // A soft backing behind the button, shown with the menu.

@@ -53,7 +53,8 @@ public static class EnglishTexts
         [TextKey.GamesPlayed] = "Games played",
         [TextKey.ClearStatistics] = "Reset",
         [TextKey.ClearConfirm] = "Are you sure?",
-        [TextKey.ClearHint] = "Press again: scores and statistics are wiped",
+        [TextKey.ClearHint] = "Best, total, time and games go back to 0",
+        [TextKey.ClearNo] = "Cancel",
 
         [TextKey.Settings] = "SETTINGS",
         [TextKey.Sound] = "Sound",
@@ -89,5 +90,13 @@ public static class EnglishTexts
 
         [TextKey.SaveDamaged] = "The save file was damaged; everything readable was kept.",
         [TextKey.NewBest] = "NEW BEST!",
+
+        [TextKey.QuitQuestion] = "Quit the game?",
+        [TextKey.QuitHint] = "Everything is saved before it closes",
+        [TextKey.Stay] = "Stay",
+        [TextKey.Quit] = "Quit",
+
+        [TextKey.NoOpenerLinks] = "No program here can open links; nothing was opened.",
+        [TextKey.NoOpenerShare] = "The picture is saved in the data folder; no program here can share it.",
     };
 }

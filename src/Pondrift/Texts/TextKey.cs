@@ -57,6 +57,7 @@ public enum TextKey
     ClearStatistics,
     ClearConfirm,
     ClearHint,
+    ClearNo,
 
     // The settings pop-up. The level format holds {0} where the percentage goes.
     Settings,
@@ -97,4 +98,12 @@ public enum TextKey
     SaveDamaged,
     // The game-over pop-up's badge for a new best score.
     NewBest,
+    // The question Esc asks in the main menu.
+    QuitQuestion,
+    QuitHint,
+    Stay,
+    Quit,
+    // The line said once when the system has no program to open a link or a picture with.
+    NoOpenerLinks,
+    NoOpenerShare,
 }

@@ -53,7 +53,8 @@ public static class TurkishTexts
         [TextKey.GamesPlayed] = "Oyun sayısı",
         [TextKey.ClearStatistics] = "Sıfırla",
         [TextKey.ClearConfirm] = "Emin misin?",
-        [TextKey.ClearHint] = "Tekrar bas: skor ve istatistikler silinir",
+        [TextKey.ClearHint] = "Skor, toplam, süre ve oyunlar sıfırlanır",
+        [TextKey.ClearNo] = "Vazgeç",
 
         [TextKey.Settings] = "AYARLAR",
         [TextKey.Sound] = "Ses",
@@ -89,5 +90,13 @@ public static class TurkishTexts
 
         [TextKey.SaveDamaged] = "Kayıt dosyası bozuktu; okunabilen her şey korundu.",
         [TextKey.NewBest] = "YENİ REKOR!",
+
+        [TextKey.QuitQuestion] = "Oyundan çıkılsın mı?",
+        [TextKey.QuitHint] = "Kapanmadan önce her şey kaydedilir",
+        [TextKey.Stay] = "Kal",
+        [TextKey.Quit] = "Çık",
+
+        [TextKey.NoOpenerLinks] = "Burada bağlantıları açacak bir program yok; hiçbir şey açılmadı.",
+        [TextKey.NoOpenerShare] = "Resim veri klasörüne kaydedildi; burada onu paylaşacak bir program yok.",
     };
 }

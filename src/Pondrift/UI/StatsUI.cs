@@ -1,4 +1,3 @@
-using Pondrift.Platform.Maths;
 using Pondrift.Platform.Scenes;
 using Pondrift.Platform.UI;
 
@@ -6,14 +5,11 @@ namespace Pondrift;
 
 /// <summary>
 /// The statistics pop-up: four bare values, refreshed every time it opens, and the button that clears
-/// them. That button asks first: its first press turns its caption into the question and shows the
-/// hint below it, and only a second press within <see cref="ConfirmSeconds"/> clears.
+/// them. That button only asks: a question of its own comes up over the pop-up, with the focus on its
+/// cancel, and only its other button, away from where the clear button was, clears.
 /// </summary>
 public sealed class StatsUI : Component
 {
-    /// <summary>How long the clear button waits for its second press.</summary>
-    public const float ConfirmSeconds = 4f;
-
     public TextLabel highScore = null!;
 
     public TextLabel totalScore = null!;
@@ -22,42 +18,16 @@ public sealed class StatsUI : Component
 
     public TextLabel numberOfGames = null!;
 
-    public GameTexts texts = null!;
+    /// <summary>The question's holder: its veil, its card and the two answers "Clear No" and "Clear Yes".</summary>
+    public SceneObject clearQuestion = null!;
 
-    public UIImage clearFace = null!;
-
-    public TextLabel clearCaption = null!;
-
-    /// <summary>The line under the figures saying what a second press wipes; shown while the button asks.</summary>
-    public SceneObject clearHint = null!;
-
-    public Colour restingFace = Colour.Black;
-
-    public Colour askingFace = Colour.White;
-
-    private double _askedAt;
-    private Action? _calmDown;
-
-    /// <summary>Whether a first press is waiting for its second.</summary>
-    public bool Asking { get; private set; }
-
-    protected override void OnCreate()
-    {
-        _calmDown = CalmDown;
-        texts.Changed += _calmDown;
-    }
+    /// <summary>Whether the question is up, waiting for its answer.</summary>
+    public bool Asking => clearQuestion.ActiveSelf;
 
     protected override void OnActivated() => RefreshText();
 
-    protected override void OnDeactivated() => CalmDown();
-
-    protected override void OnFrame()
-    {
-        if (Asking && Clock.RealTime - _askedAt >= ConfirmSeconds)
-        {
-            CalmDown();
-        }
-    }
+    // A pop-up closed with its question up leaves nothing asked for the next time it opens.
+    protected override void OnDeactivated() => clearQuestion.SetActive(false);
 
     public void RefreshText()
     {
@@ -68,21 +38,17 @@ public sealed class StatsUI : Component
         numberOfGames.SetNumber(stats.numberOfGames);
     }
 
-    /// <summary>The clear button: the first press asks, a second one while it asks clears.</summary>
-    public void AskToClear()
-    {
-        if (Asking)
-        {
-            CalmDown();
-            ClearStats();
-            return;
-        }
+    /// <summary>The clear button: it asks, and nothing more.</summary>
+    public void AskToClear() => clearQuestion.SetActive(true);
 
-        Asking = true;
-        _askedAt = Clock.RealTime;
-        clearCaption.Text = texts[TextKey.ClearConfirm];
-        clearFace.Colour = askingFace;
-        clearHint.SetActive(true);
+    /// <summary>The question's cancel, and Esc while it is up: the figures stay.</summary>
+    public void KeepStats() => clearQuestion.SetActive(false);
+
+    /// <summary>The question answered yes.</summary>
+    public void ConfirmClear()
+    {
+        clearQuestion.SetActive(false);
+        ClearStats();
     }
 
     /// <summary>Zeroes the four figures; the money balance is not a statistic and stays.</summary>
@@ -90,14 +56,5 @@ public sealed class StatsUI : Component
     {
         Managers.Game.stats.ClearStats();
         RefreshText();
-    }
-
-    /// <summary>The button back as it rests, with its own caption in the language of the moment.</summary>
-    private void CalmDown()
-    {
-        Asking = false;
-        clearCaption.Text = texts[TextKey.ClearStatistics];
-        clearFace.Colour = restingFace;
-        clearHint.SetActive(false);
     }
 }

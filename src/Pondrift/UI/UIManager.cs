@@ -15,9 +15,10 @@ namespace Pondrift;
 /// <remarks>
 /// It also keeps the keyboard and controller focus on wherever a menu, a pop-up or the pause card
 /// is up, and off in a run, where the arrows are the cars'. Esc (or a controller's B) goes back
-/// there: it closes the open pop-up as a press outside it does, then the about panel, then the
-/// help bubble. The game-over pop-up stays, as it does for a press outside; the pause card answers
-/// Esc itself.
+/// there, closing the innermost thing that is open by the step its own close takes: an advert card,
+/// the quit question, the reward card, the clear question, the open pop-up (as a press outside it
+/// does), the about panel, the help bubble. With nothing open in the main menu it asks whether to
+/// quit. The game-over pop-up stays, as it does for a press outside; the pause card answers Esc itself.
 /// </remarks>
 public sealed class UIManager : Component
 {
@@ -45,6 +46,15 @@ public sealed class UIManager : Component
 
     /// <summary>The pause card, which hands itself in as it is made.</summary>
     public PauseCard? pauseCard;
+
+    /// <summary>The question Esc asks in the main menu.</summary>
+    public QuitCard? quitCard;
+
+    /// <summary>The daily reward's button, whose card Esc closes as its own button does.</summary>
+    public RewardButon? reward;
+
+    /// <summary>The desktop's advert cards, whose close buttons Esc stands for.</summary>
+    public DesktopAdPresenter? adCards;
 
     /// <summary>Anything but a run in motion: the menu, a pop-up, the pause card.</summary>
     public bool MenusUp => !Managers.Game.isGameActive || pauseCard is { Step: PauseStep.Card };
@@ -82,6 +92,30 @@ public sealed class UIManager : Component
     /// <summary>Esc: the innermost thing that is open closes, by the same step its own way out takes.</summary>
     private void GoBack()
     {
+        if (adCards is not null && adCards.CloseShownCard())
+        {
+            return;
+        }
+
+        if (quitCard is { IsOpen: true })
+        {
+            quitCard.Stay();
+            return;
+        }
+
+        // The card refuses to close while its gift is still being shown, for Esc as for its button.
+        if (reward is { rewardUI.ActiveSelf: true })
+        {
+            reward.HideRewardUI();
+            return;
+        }
+
+        if (popUps.playerStatsPopUp.Get<StatsUI>() is { Asking: true } stats && stats.IsActive)
+        {
+            stats.KeepStats();
+            return;
+        }
+
         if (Closable(activePopUp))
         {
             Close(activePopUp!);
@@ -99,6 +133,21 @@ public sealed class UIManager : Component
         if (setpanel.ActiveInScene)
         {
             SetMenu();
+            return;
+        }
+
+        if (Managers.Game.State is MenuState && mainMenu.Object.ActiveInScene && !panel.ActiveSelf)
+        {
+            quitCard?.Ask();
+        }
+    }
+
+    /// <summary>A pop-up's close mark: the open pop-up closes as a press outside it closes it.</summary>
+    public void CloseOpenPopUp()
+    {
+        if (Closable(activePopUp))
+        {
+            Close(activePopUp!);
         }
     }
 

@@ -80,8 +80,6 @@ public sealed class LabelFitTests : IDisposable
         gameOver.FindChild("Score")!.Get<TextLabel>()!.SetNumber(9999, texts[TextKey.ScorePrefix]);
         gameOver.FindChild("High Score")!.Get<TextLabel>()!.SetNumber(9999, texts[TextKey.BestScorePrefix]);
         Named(scene, "Claim").FindChild("Caption")!.Get<TextLabel>()!.Text = texts[TextKey.RewardWaitPrefix] + "05:59:59";
-        // The clear button's question is its longer caption.
-        Named(scene, "Clear Button").FindChild("Caption")!.Get<TextLabel>()!.Text = texts[TextKey.ClearConfirm];
         Named(scene, "Music Level").Get<TextLabel>()!.Text = texts.Level(1f);
         Named(scene, "Effects Level").Get<TextLabel>()!.Text = texts.Level(1f);
         var onOff = texts[TextKey.On].Length > texts[TextKey.Off].Length ? texts[TextKey.On] : texts[TextKey.Off];

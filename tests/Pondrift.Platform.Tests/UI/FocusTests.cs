@@ -173,6 +173,31 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_pop_up_whose_safe_button_is_marked_takes_the_focus_there_wherever_it_stands_in_drawing_order()
+    {
+        var screen = new Screen();
+        screen["p2"].FocusFirst = true;
+        screen.FocusOn("c");
+
+        screen.PopUp.SetActive(true);
+        screen.Host.Frame();
+        Assert.Equal("p2", screen.Focused);
+
+        // Pressed at once, it is the safe one that is pressed; closed, the focus goes back.
+        screen.Tap(Key.Enter);
+        Assert.Equal(["p2"], screen.Pressed);
+        screen.PopUp.SetActive(false);
+        screen.Host.Frame();
+        Assert.Equal("c", screen.Focused);
+
+        // A mark on a button under the veil, or hidden, draws nothing to it.
+        screen["b"].FocusFirst = true;
+        screen.PopUp.SetActive(true);
+        screen.Host.Frame();
+        Assert.Equal("p2", screen.Focused);
+    }
+
+    [Fact]
     public void Only_a_button_a_click_could_reach_now_takes_the_focus()
     {
         var screen = new Screen();

@@ -1,3 +1,5 @@
+using Pondrift.Platform.Input;
+using Pondrift.Platform.Scenes;
 using Pondrift.Platform.UI;
 using Pondrift.Scenes;
 
@@ -147,8 +149,24 @@ public sealed class DesktopAdTests : IDisposable
         Assert.True(RunUntil(game, () => Network.RewardedVideo.IsLoaded));
     }
 
-    [Fact]
-    public void A_video_closed_early_pays_nothing_even_after_its_time_is_up()
+    /// <summary>A card's close button, or Esc or a controller's B, which stand for it.</summary>
+    private static void CloseCard(AdsGame game, SceneObject card, string how)
+    {
+        if (how == "its close button")
+        {
+            game.Click(card.FindChild("Close Button")!);
+            return;
+        }
+
+        game.Host.Input.KeyTap(how == "Esc" ? Key.Escape : Key.PadBack);
+        game.Frames(1);
+    }
+
+    [Theory]
+    [InlineData("its close button")]
+    [InlineData("Esc")]
+    [InlineData("a controller's B")]
+    public void A_video_closed_early_pays_nothing_even_after_its_time_is_up(string how)
     {
         var game = StartedGame();
         Assert.True(RunUntil(game, () => Network.RewardedVideo.IsLoaded));
@@ -158,7 +176,7 @@ public sealed class DesktopAdTests : IDisposable
         game.Frames(1);
         Assert.True(card.ActiveSelf);
 
-        game.Click(card.FindChild("Close Button")!);
+        CloseCard(game, card, how);
         Assert.True(RunUntil(game, () => Count(game, "Video kapandı") == 1));
         Assert.False(card.ActiveSelf);
         _stepped.RunUntil(game.Host, AdsGame.Frame, () => false, VideoSeconds + 0.3);
@@ -168,8 +186,11 @@ public sealed class DesktopAdTests : IDisposable
         Assert.Equal(1, Count(game, "RewardBasedVideoClosed event received"));
     }
 
-    [Fact]
-    public void The_interstitial_card_covers_the_play_area_until_the_player_closes_it_and_the_next_one_loads()
+    [Theory]
+    [InlineData("its close button")]
+    [InlineData("Esc")]
+    [InlineData("a controller's B")]
+    public void The_interstitial_card_covers_the_play_area_until_the_player_closes_it_and_the_next_one_loads(string how)
     {
         var game = StartedGame();
         Assert.True(RunUntil(game, () => Count(game, "InterstitialLoaded event received") == 1));
@@ -182,8 +203,10 @@ public sealed class DesktopAdTests : IDisposable
         var middle = game.Host.Engine.Screen.ToScreen(new System.Numerics.Vector2(540f, 960f));
         Assert.Same(card, game.Host.Engine.Interface.HitTest(middle)!.Object);
 
-        game.Click(card.FindChild("Close Button")!);
+        CloseCard(game, card, how);
         Assert.False(card.ActiveSelf);
+        // The game-over pop-up under it stays, as it does for Esc.
+        Assert.True(game.GameOverPopUp.ActiveInScene);
         Assert.True(RunUntil(game, () => Count(game, "InterstitialLoaded event received") == 2), string.Join('\n', game.Log.Lines));
         Assert.Equal(1, Count(game, "InterstitialOpened event received"));
         Assert.Equal(1, Count(game, "InterstitialClosed event received"));

@@ -193,6 +193,10 @@ public class PauseTests
             Assert.Equal(1f, game.Engine.Clock.TimeScale);
         }
 
+        // What it did ask, whether to quit, Esc again answers: stay.
+        Assert.True(game.Named("Quit Question").ActiveInScene);
+        Escape(game);
+        game.Frames(1);
         game.Press("Start Button");
         game.Seconds(0.5f);
         Assert.Equal(PauseStep.Playing, Card(game).Step);

@@ -79,8 +79,8 @@ public class MenuKeyboardTests
         Assert.True(popUp.ActiveInScene);
         Assert.Same(popUp, ui.activePopUp);
         Assert.Equal(Click, Assert.Single(audio.Take()).Cue);
-        // The pop-up's first button; the menu's are under the dim panel and out of reach.
-        Assert.Equal(popUpName == "Statistics" ? "Clear Button" : "Sound Switch", Shown(game));
+        // The pop-up's close mark, its safest button; the menu's are under the dim panel and out of reach.
+        Assert.Equal("Close Mark", Shown(game));
         for (var i = 0; i < 6; i++)
         {
             Tap(game, Key.Tab);
@@ -97,11 +97,14 @@ public class MenuKeyboardTests
         Assert.Equal(button, Shown(game));
         Assert.IsType<MenuState>(game.Game.State);
 
-        // Nothing more is open: Esc again changes nothing.
+        // Nothing more is open: Esc again only asks whether to quit, and once more stays.
         Tap(game, back);
         Assert.Equal(1, OutsideLines(game));
+        Assert.Equal("Quit No", Shown(game));
+        Tap(game, back);
         Assert.True(ui.mainMenu.Object.ActiveInScene);
         Assert.Equal(button, Shown(game));
+        Assert.False(game.Engine.QuitRequested);
     }
 
     [Theory]

@@ -57,6 +57,24 @@ public sealed class DesktopAdPresenter : Component
     /// <summary>The video card's close button: the video ends early and pays nothing.</summary>
     public void CloseVideo() => service?.CloseVideo();
 
+    /// <summary>Esc on a shown card: its close button's step. False when no card is shown.</summary>
+    public bool CloseShownCard()
+    {
+        if (videoCard.ActiveInScene)
+        {
+            CloseVideo();
+            return true;
+        }
+
+        if (interstitialCard.ActiveInScene)
+        {
+            CloseInterstitial();
+            return true;
+        }
+
+        return false;
+    }
+
     private void Place(AdPosition position, AdSize size)
     {
         _placedAt = position;
