@@ -3,6 +3,8 @@ using System.Text.Json;
 using Pondrift.Desktop.Tests.Support;
 using Pondrift.Platform.Imaging;
 
+using static Pondrift.Desktop.Tests.Support.ScreenAreas;
+
 namespace Pondrift.Desktop.Tests;
 
 /// <summary>
@@ -12,6 +14,9 @@ namespace Pondrift.Desktop.Tests;
 /// </summary>
 public sealed class KeysWindowTests : IDisposable
 {
+    private static readonly (byte R, byte G, byte B) RedCar = (238, 64, 76);
+    private static readonly (byte R, byte G, byte B) BlueCar = (62, 146, 250);
+
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-keys-window-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
     private readonly string _sizes;
@@ -58,6 +63,27 @@ public sealed class KeysWindowTests : IDisposable
             Assert.Equal(180, root.GetProperty("totalScore").GetInt32());
             Assert.Equal(9, root.GetProperty("numberOfGames").GetInt32());
             Assert.Equal("120", root.GetProperty("timeSpent").GetString());
+        }
+    }
+
+    [Fact]
+    public void A_new_player_who_starts_with_Enter_steers_both_cars_with_the_arrows()
+    {
+        var (game, x11, window) = Launch();
+        using (game)
+        {
+            Screen("the menu", r => r.Focused("/Main Menu/Start Button"));
+            RgbImage Capture() => x11.CaptureWindow(window);
+
+            x11.KeyTap("Return");
+            Waits.ForFrame(Capture, "the run started by Enter", frame => Count(frame, InGameScore, (255, 255, 255)) > 200, TimeSpan.FromSeconds(10));
+            var redBefore = Count(Capture(), RedInner, RedCar);
+            x11.KeyTap("Left");
+            Waits.ForFrame(Capture, $"the left arrow moving the red car (it covered {redBefore} pixels of its inner lane)", frame => Count(frame, RedInner, RedCar) > 2500, TimeSpan.FromSeconds(5));
+            x11.KeyTap("Right");
+            Waits.ForFrame(Capture, "the right arrow moving the blue car", frame => Count(frame, BlueInner, BlueCar) > 2500, TimeSpan.FromSeconds(5));
+
+            Close(game, window);
         }
     }
 

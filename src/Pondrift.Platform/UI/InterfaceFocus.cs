@@ -212,12 +212,24 @@ public sealed class InterfaceFocus
         return true;
     }
 
+    /// <summary>
+    /// Raised once in a frame in which a key or a controller's button moves or presses the focus, before
+    /// it acts: the game learns from it that the player uses the keyboard, and a press of its own
+    /// chooser's buttons still has the last word.
+    /// </summary>
+    public event Action? KeyUsed;
+
     /// <summary>This frame's keys: moves first, then a press, so a move and a press together press the new button.</summary>
     internal void ReadKeys(InputState input)
     {
         if (!_enabled)
         {
             return;
+        }
+
+        if (KeyUsed is not null && AnyFocusKey(input))
+        {
+            KeyUsed();
         }
 
         if (input.WentDownOnKeyboard(Key.Up) || input.WentDown(Key.PadUp))
@@ -250,6 +262,12 @@ public sealed class InterfaceFocus
             Press();
         }
     }
+
+    private static bool AnyFocusKey(InputState input) =>
+        input.WentDownOnKeyboard(Key.Up) || input.WentDownOnKeyboard(Key.Down)
+        || input.WentDownOnKeyboard(Key.Left) || input.WentDownOnKeyboard(Key.Right)
+        || input.WentDown(Key.PadUp) || input.WentDown(Key.PadDown) || input.WentDown(Key.PadLeft) || input.WentDown(Key.PadRight)
+        || input.WentDown(Key.Tab) || input.WentDown(Key.Enter) || input.WentDown(Key.PadConfirm);
 
     /// <summary>A click with the mouse or a finger takes the focus along to the button it pressed.</summary>
     internal void Clicked(UIElement button)

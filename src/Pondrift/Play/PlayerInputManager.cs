@@ -6,7 +6,9 @@ namespace Pondrift;
 
 /// <summary>
 /// Turns the player's presses into lane changes: the left half of the screen or the left arrow moves
-/// the red car, the right half or the right arrow the blue one. Only the chosen input method is read.
+/// the red car, the right half or the right arrow the blue one. Only the chosen input method is read,
+/// but the method follows the device in use: an arrow (or a controller's steering button) in a run
+/// with the mouse or touch chosen chooses the keyboard and moves its car in that same frame.
 /// </summary>
 public sealed class PlayerInputManager : Component
 {
@@ -19,6 +21,11 @@ public sealed class PlayerInputManager : Component
         if (!isActive)
         {
             return;
+        }
+
+        if (inputType != InputMethod.KeyboardInput && (Input.WentDown(Key.Left) || Input.WentDown(Key.Right)))
+        {
+            inputType = InputMethod.KeyboardInput;
         }
 
         switch (inputType)

@@ -70,7 +70,7 @@ internal static class MenuLayout
         ui.drewpanel = kit.Box(menu, "Reward Panel", InterfaceKit.Bottom, new Vector2(0f, RewardY), new Vector2(640f, 160f));
         ui.dcbtn = kit.Box(menu, "Reward Button", InterfaceKit.Bottom, new Vector2(0f, RewardY), new Vector2(640f, 160f));
 
-        InputChooser(kit, menu, input);
+        var chooser = InputChooser(kit, menu, input);
 
         // The row of five, from the left: rate, statistics, settings, sound, help.
         var rate = kit.IconButton(menu, "Rate Button", "icon-star", InterfaceKit.Bottom, new Vector2(-2f * RowStep, RowY), IconButton, Chip, Ink);
@@ -91,6 +91,7 @@ internal static class MenuLayout
 
         var mainMenu = menu.Add<MainMenu>();
         mainMenu.restartButton = start.Object;
+        mainMenu.chooser = chooser;
         menu.SetActive(false);
         return mainMenu;
     }
@@ -140,7 +141,7 @@ internal static class MenuLayout
         return card;
     }
 
-    private static void InputChooser(InterfaceKit kit, SceneObject menu, PlayerInputManager input)
+    private static SelectControl InputChooser(InterfaceKit kit, SceneObject menu, PlayerInputManager input)
     {
         var chooser = kit.Box(menu, "Input Chooser", InterfaceKit.Bottom, new Vector2(0f, ChooserY), new Vector2(660f, 236f));
         var select = chooser.Add<SelectControl>();
@@ -170,5 +171,7 @@ internal static class MenuLayout
             marker.icons[i] = kit.Icon(button.Object, "Icon", choices[i].Picture, InterfaceKit.Centre, new Vector2(0f, 24f), 90f, Ink);
             marker.captions[i] = kit.Label(button.Object, "Caption", choices[i].Caption, InterfaceKit.Bottom, new Vector2(0f, 32f), new Vector2(190f, 50f), 34f, Ink);
         }
+
+        return select;
     }
 }

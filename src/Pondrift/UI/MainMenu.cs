@@ -1,14 +1,14 @@
 using Pondrift.Platform.Hosting;
-using Pondrift.Platform.Input;
 using Pondrift.Platform.Scenes;
 using Pondrift.Platform.UI;
 
 namespace Pondrift;
 
 /// <summary>
-/// The main menu screen; its logo is drawn only while the menu is active. An arrow key (or a
-/// controller's direction) in the menu tells that the player uses the keyboard: the first one
-/// chooses it, as the chooser's keyboard button does, and moves the focus as well.
+/// The main menu screen; its logo is drawn only while the menu is active. A key (or a controller's
+/// button) that moves or presses the focus tells that the player uses the keyboard: the first one
+/// chooses it, as the chooser's keyboard button does, and then acts as well, so Enter on the play
+/// button starts a run the arrows steer. A press of the chooser's own buttons still sets what it says.
 /// </summary>
 public sealed class MainMenu : Component
 {
@@ -17,26 +17,26 @@ public sealed class MainMenu : Component
     /// <summary>The start button, which has the focus whenever the menu comes up.</summary>
     public SceneObject? restartButton;
 
-    private SelectControl? chooser;
+    /// <summary>The chooser of the input method, set with the menu.</summary>
+    public SelectControl? chooser;
+
+    private Action? _keyUsed;
+
+    protected override void OnCreate()
+    {
+        _keyUsed = ChooseKeyboard;
+        Engine.Interface.Focus.KeyUsed += _keyUsed;
+    }
 
     protected override void OnActivated() => CarsLogo.Enabled = true;
 
-    protected override void OnFrame()
+    private void ChooseKeyboard()
     {
-        if (Managers.Input.inputType == InputMethod.KeyboardInput || !Engine.Interface.Focus.Enabled || !AnArrowWentDown())
+        if (Exists && Managers.Input.inputType != InputMethod.KeyboardInput)
         {
-            return;
+            chooser?.KybCtn();
         }
-
-        chooser ??= Object.FindInChildren<SelectControl>();
-        chooser?.KybCtn();
     }
-
-    private bool AnArrowWentDown() =>
-        Input.WentDownOnKeyboard(Key.Up) || Input.WentDownOnKeyboard(Key.Down)
-        || Input.WentDownOnKeyboard(Key.Left) || Input.WentDownOnKeyboard(Key.Right)
-        || Input.WentDown(Key.PadUp) || Input.WentDown(Key.PadDown)
-        || Input.WentDown(Key.PadLeft) || Input.WentDown(Key.PadRight);
 
     protected override void OnDeactivated() => CarsLogo.Enabled = false;
 

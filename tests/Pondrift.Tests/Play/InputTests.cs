@@ -30,15 +30,43 @@ public class InputTests
         { InputMethod.KeyboardInput, "finger left", false, false },
         { InputMethod.MouseInput, "click left", true, false },
         { InputMethod.MouseInput, "click middle", false, true },
-        { InputMethod.MouseInput, "left key", false, false },
+        // An arrow in a run chooses the keyboard and moves its car in that same frame.
+        { InputMethod.MouseInput, "left key", true, false },
+        { InputMethod.MouseInput, "right key", false, true },
         { InputMethod.TouchInput, "finger left", true, false },
         { InputMethod.TouchInput, "finger middle", false, true },
         { InputMethod.TouchInput, "finger crosses to the right", false, true },
         { InputMethod.TouchInput, "finger held", false, false },
         { InputMethod.TouchInput, "two fingers lifted, one on each half", true, true },
         { InputMethod.TouchInput, "one finger lifted, one put down", true, false },
-        { InputMethod.TouchInput, "left key", false, false },
+        { InputMethod.TouchInput, "left key", true, false },
+        { InputMethod.TouchInput, "both keys", true, false },
     };
+
+    [Fact]
+    public void An_arrow_that_chose_the_keyboard_in_a_run_leaves_fingers_unread_until_the_chooser_sets_touch_again()
+    {
+        var game = RunWith(InputMethod.TouchInput);
+
+        game.Host.Input.KeyTap(Key.Right);
+        Assert.Equal((false, true), Moved(game));
+        Assert.Equal(InputMethod.KeyboardInput, Managers.Input.inputType);
+        game.SettleCars();
+        game.TapLeft();
+        Assert.Equal((false, true), Moved(game));
+
+        // A controller's steering buttons stand for the arrows, and choose as they do.
+        Managers.Input.inputType = InputMethod.MouseInput;
+        game.Host.Input.PadKeyDown(Key.Left);
+        Assert.Equal((true, true), Moved(game));
+        game.Host.Input.PadKeyUp(Key.Left);
+        Assert.Equal(InputMethod.KeyboardInput, Managers.Input.inputType);
+
+        game.Press("In Game Home");
+        game.SettleMenu();
+        game.Press("Touch");
+        Assert.Equal(InputMethod.TouchInput, Managers.Input.inputType);
+    }
 
     [Theory]
     [MemberData(nameof(Presses))]

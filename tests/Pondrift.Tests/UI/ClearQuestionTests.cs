@@ -32,7 +32,6 @@ public class ClearQuestionTests
     public void The_clear_button_asks_with_the_focus_on_cancel_and_only_yes_zeroes_the_four_figures_and_keeps_the_money()
     {
         var (game, view, stats) = Statistics();
-        var played = game.Audio.Played.Count();
 
         game.Press("Clear Button");
         Assert.True(game.Named("Clear Question").ActiveInScene);
@@ -46,6 +45,7 @@ public class ClearQuestionTests
         Assert.Equal("Clear Button", Shown(game));
 
         game.Press("Clear Button");
+        var played = game.Audio.Played.Count();
         game.Press("Clear Yes");
 
         Assert.False(view.Asking);

@@ -73,6 +73,8 @@ public class MenuKeyboardTests
         var (game, audio) = Menu();
         var ui = Managers.UI;
         TabTo(game, button);
+        // The first Tab chose the keyboard, with the chooser's click.
+        Assert.Equal(Click, Assert.Single(audio.Take()).Cue);
 
         Tap(game, Key.Enter);
         var popUp = game.Named(popUpName);
@@ -244,6 +246,52 @@ public class MenuKeyboardTests
         Tap(game, back);
         Assert.Empty(audio.Take());
         Assert.Equal("Start Button", Shown(game));
+    }
+
+    [Theory]
+    [InlineData(Key.Tab)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.PadConfirm)]
+    [InlineData(Key.PadRight)]
+    public void A_new_player_s_first_key_that_moves_or_presses_the_focus_chooses_the_keyboard_and_the_arrows_then_steer(Key key)
+    {
+        var (game, audio) = Menu();
+        var faces = game.Named("Input Chooser").Get<InputChoiceMarker>()!.faces;
+        Assert.Equal(InputMethod.TouchInput, Managers.Input.inputType);
+
+        Tap(game, key);
+
+        Assert.Equal(InputMethod.KeyboardInput, Managers.Input.inputType);
+        Assert.Equal(Click, audio.Take()[0].Cue);
+        if (game.Game.State is MenuState)
+        {
+            game.Frames(1);
+            Assert.Equal(Colour.White, faces[(int)InputMethod.KeyboardInput].Colour);
+            game.Press("Start Button");
+        }
+
+        game.Seconds(0.5f);
+        var (red, blue) = (game.Red.Object.Position.X, game.Blue.Object.Position.X);
+        Tap(game, Key.Left);
+        game.SettleCars();
+        Tap(game, Key.Right);
+        game.SettleCars();
+        Assert.NotEqual(red, game.Red.Object.Position.X);
+        Assert.NotEqual(blue, game.Blue.Object.Position.X);
+    }
+
+    [Theory]
+    [InlineData("Mouse", InputMethod.MouseInput)]
+    [InlineData("Touch", InputMethod.TouchInput)]
+    public void Enter_on_a_chooser_button_sets_its_method_whatever_the_key_itself_chose(string button, InputMethod method)
+    {
+        var (game, _) = Menu();
+        game.Engine.Interface.Focus.FocusOn(game.Named(button).Get<Platform.UI.UIElement>()!);
+        game.Frames(1);
+
+        Tap(game, Key.Enter);
+
+        Assert.Equal(method, Managers.Input.inputType);
     }
 
     [Fact]
