@@ -110,7 +110,7 @@ public sealed class GameManager : Component
             .PutExtra(share.Constant("EXTRA_TEXT"), "000")
             .PutExtra(share.Constant("EXTRA_SUBJECT"), "001")
             .SetType("image/jpeg");
-        share.StartActivity(intent);
+        Managers.UI.openerNotice?.ShareStarted(share.StartActivity(intent));
     }
 
     /// <summary>

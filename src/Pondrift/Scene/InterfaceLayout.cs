@@ -61,6 +61,7 @@ public static class InterfaceLayout
         AboutPanel(kit, canvas, ui.setpanel.Get<SettingMenu>()!);
         QuestionLayout.QuitQuestion(kit, canvas, ui);
         SaveNotice(kit, canvas, ui);
+        OpenerNotice(kit, canvas, ui);
     }
 
     /// <summary>A holder over the whole canvas and the pop-up's panel in it; both start hidden.</summary>
@@ -244,6 +245,19 @@ public static class InterfaceLayout
             ?? "";
         var plus = stamped.IndexOf('+', StringComparison.Ordinal);
         return plus < 0 ? stamped : stamped[..plus];
+    }
+
+    /// <summary>The line shown for a few seconds, where the save notice stands, when nothing could open a link or a picture.</summary>
+    private static void OpenerNotice(InterfaceKit kit, SceneObject canvas, UIManager ui)
+    {
+        var chip = kit.Panel(canvas, "Opener Notice", InterfaceKit.Top, new Vector2(0f, -55f), new Vector2(1040f, 86f), Palette.RedDeep);
+        chip.BlocksClicks = false;
+        var notice = canvas.Add<OpenerNotice>();
+        notice.notice = chip.Object;
+        notice.linksText = kit.Label(chip.Object, "Links Text", TextKey.NoOpenerLinks, InterfaceKit.Centre, Vector2.Zero, new Vector2(1000f, 76f), 32f, Ink).Object;
+        notice.shareText = kit.Label(chip.Object, "Share Text", TextKey.NoOpenerShare, InterfaceKit.Centre, Vector2.Zero, new Vector2(1000f, 76f), 32f, Ink).Object;
+        chip.Object.SetActive(false);
+        ui.openerNotice = notice;
     }
 
     /// <summary>The line the menu shows for a few seconds when the saved file was damaged at launch.</summary>

@@ -96,7 +96,7 @@ public static class EnglishTexts
         [TextKey.Stay] = "Stay",
         [TextKey.Quit] = "Quit",
 
-        [TextKey.NoOpenerLinks] = "No program here can open links; nothing was opened.",
-        [TextKey.NoOpenerShare] = "The picture is saved in the data folder; no program here can share it.",
+        [TextKey.NoOpenerLinks] = "No program was found to open the link.",
+        [TextKey.NoOpenerShare] = "Picture saved; no program was found to share it.",
     };
 }

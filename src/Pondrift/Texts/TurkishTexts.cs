@@ -96,7 +96,7 @@ public static class TurkishTexts
         [TextKey.Stay] = "Kal",
         [TextKey.Quit] = "Çık",
 
-        [TextKey.NoOpenerLinks] = "Burada bağlantıları açacak bir program yok; hiçbir şey açılmadı.",
-        [TextKey.NoOpenerShare] = "Resim veri klasörüne kaydedildi; burada onu paylaşacak bir program yok.",
+        [TextKey.NoOpenerLinks] = "Bağlantıyı açacak bir program bulunamadı.",
+        [TextKey.NoOpenerShare] = "Resim kaydedildi; paylaşacak bir program bulunamadı.",
     };
 }

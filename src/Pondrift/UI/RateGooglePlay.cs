@@ -8,5 +8,5 @@ public sealed class RateGooglePlay : Component
 {
     public const string StorePrefix = "market://details?id=";
 
-    public void RateUs() => Engine.Opener.Open(Constants.STORE_URL);
+    public void RateUs() => Managers.UI.openerNotice?.LinkOpened(Engine.Opener.Open(Constants.STORE_URL));
 }

@@ -85,13 +85,13 @@ public sealed class SettingsMenu : Component
         Refresh();
     }
 
-    public void OpenFacebookPage(string link) => Engine.Opener.Open(link);
+    public void OpenFacebookPage(string link) => Managers.UI.openerNotice?.LinkOpened(Engine.Opener.Open(link));
 
-    public void OpenTwitterPage(string link) => Engine.Opener.Open(link);
+    public void OpenTwitterPage(string link) => Managers.UI.openerNotice?.LinkOpened(Engine.Opener.Open(link));
 
-    public void OpenContact(string link) => Engine.Opener.Open(link);
+    public void OpenContact(string link) => Managers.UI.openerNotice?.LinkOpened(Engine.Opener.Open(link));
 
-    public void RateAsset(string link) => Engine.Opener.Open(link);
+    public void RateAsset(string link) => Managers.UI.openerNotice?.LinkOpened(Engine.Opener.Open(link));
 
     /// <summary>Writes the levels, the chosen language and the motion switch as they stand; every text is made already.</summary>
     public void Refresh()

@@ -56,6 +56,9 @@ public sealed class UIManager : Component
     /// <summary>The desktop's advert cards, whose close buttons Esc stands for.</summary>
     public DesktopAdPresenter? adCards;
 
+    /// <summary>The line that says a link or a picture could not be handed to any program.</summary>
+    public OpenerNotice? openerNotice;
+
     /// <summary>Anything but a run in motion: the menu, a pop-up, the pause card.</summary>
     public bool MenusUp => !Managers.Game.isGameActive || pauseCard is { Step: PauseStep.Card };
 

@@ -5,11 +5,14 @@ public sealed class RecordingShareBridge : IShareBridge
 {
     public List<ShareIntent> Started { get; } = [];
 
+    /// <summary>Stands for a system without an opener: the intent is kept and nothing is handed on.</summary>
+    public bool NoOpener { get; set; }
+
     public string Constant(string name) => ShareConstants.Lookup(name);
 
     public bool StartActivity(ShareIntent intent)
     {
         Started.Add(intent);
-        return true;
+        return !NoOpener;
     }
 }

@@ -27,7 +27,8 @@ public sealed class GameHarness
         IShareBridge? share = null,
         string? dataFolder = null,
         IAudioDevice? audio = null,
-        Language? language = null)
+        Language? language = null,
+        IAddressOpener? opener = null)
     {
         // A shipped game has one scene for its whole life; each test starts a new one, so the
         // single-instance rule must not see the controller of the test before.
@@ -49,6 +50,7 @@ public sealed class GameHarness
                 WallClock = clock,
                 Share = share,
                 AudioDevice = audio,
+                Opener = opener,
             },
             Frame);
         Host.Load(scene => GameScene.Build(scene, Assets, language));
