@@ -70,8 +70,13 @@ public sealed class GoldenScreenTests : IDisposable
             }
 
             Press(x11, window, Screen("the menu again", r => r.Has("/Main Menu/Statistics Button") && !r.Has("/Help/About Button")), "/Main Menu/Statistics Button");
-            Screen("the statistics", r => r.HasText("/Statistics/Title"));
+            var statistics = Screen("the statistics", r => r.HasText("/Statistics/Title"));
             Look(x11, window, "statistics", Banner);
+            Press(x11, window, statistics, "/Statistics/Clear Button");
+            Screen("the clear question", r => r.Focused("/Clear Question/Clear No"));
+            Look(x11, window, "statistics-confirm", Banner);
+            x11.KeyTap("Escape");
+            Screen("the clear question gone", r => !r.HasText("/Clear Question/Title") && r.HasText("/Statistics/Title"));
             x11.KeyTap("Escape");
 
             Press(x11, window, Screen("the statistics closed", r => !r.HasText("/Statistics/Title") && r.Has("/Main Menu/Settings Button")), "/Main Menu/Settings Button");
@@ -79,7 +84,13 @@ public sealed class GoldenScreenTests : IDisposable
             Look(x11, window, "settings", Banner);
             x11.KeyTap("Escape");
 
-            Press(x11, window, Screen("the settings closed", r => !r.HasText("/Settings/Title") && r.Has("/Claim")), "/Claim");
+            Screen("the settings closed", r => !r.HasText("/Settings/Title") && r.Focused("/Main Menu/Settings Button"));
+            x11.KeyTap("Escape");
+            Screen("the quit question", r => r.Focused("/Quit Question/Quit No"));
+            Look(x11, window, "quit", Banner);
+            x11.KeyTap("Escape");
+
+            Press(x11, window, Screen("the quit question gone", r => !r.HasText("/Quit Question/Title") && r.Has("/Claim")), "/Claim");
             Screen("the reward counted up", r => r.Has("/Reward Card/Close"), TimeSpan.FromSeconds(20));
             Look(x11, window, "daily-reward", Banner);
             // The card stays a few seconds after its count, whatever is pressed: pressed until it goes.

@@ -23,7 +23,7 @@ internal static class SettingsLayout
 
     public static SceneObject Build(InterfaceKit kit, SceneObject canvas, PlayerSettings settings)
     {
-        var popUp = PopUpPanel(kit, canvas, "Settings", Size, TextKey.Settings, y: 45f);
+        var popUp = PopUpPanel(kit, canvas, "Settings", Size, TextKey.Settings, y: 30f);
         CloseMark(kit, popUp);
         var menu = popUp.Add<SettingsMenu>();
         menu.settings = settings;
