@@ -9,9 +9,9 @@ namespace Pondrift.Tests;
 /// </summary>
 public class InterfaceSizeTests
 {
-    /// <summary>What the player presses: a button, anything else that takes clicks, and the close marks, which close by being outside.</summary>
+    /// <summary>What the player presses: a button (the close marks among them) and anything else that takes clicks.</summary>
     private static bool IsPressed(SceneObject o) =>
-        o.Get<UIElement>() is not null && (o.Components.Any(c => c is IClickReceiver) || o.Name == "Close Mark");
+        o.Get<UIElement>() is not null && o.Components.Any(c => c is IClickReceiver);
 
     private static List<string> Offenders(GameHarness game)
     {
