@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Pondrift.Platform.Services;
 
@@ -25,6 +26,8 @@ public sealed class PreferencesStore
     // Far beyond anything the game writes; a bigger file is not read into memory at the start.
     private const int MaxFileBytes = 64 * 1024 * 1024;
 
+    private readonly int _maxFileBytes;
+
     private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
 
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
@@ -43,9 +46,16 @@ public sealed class PreferencesStore
     private Utf8JsonWriter? _json;
 
     public PreferencesStore(string? filePath, ILogSink log)
+        : this(filePath, log, MaxFileBytes)
+    {
+    }
+
+    /// <summary>A store whose file may be at most <paramref name="maxFileBytes"/> long, read or written.</summary>
+    internal PreferencesStore(string? filePath, ILogSink log, int maxFileBytes)
     {
         FilePath = filePath;
         _log = log;
+        _maxFileBytes = maxFileBytes;
         if (filePath is not null)
         {
             _writer = new AtomicFileWriter(filePath);
@@ -119,7 +129,11 @@ public sealed class PreferencesStore
             return true;
         }
 
-        Serialise();
+        if (!Serialise())
+        {
+            return Report(TooLargeProblem());
+        }
+
         _unsaved = false;
         return Report(_writer.WriteNow(_buffer.WrittenSpan));
     }
@@ -141,7 +155,12 @@ public sealed class PreferencesStore
             return;
         }
 
-        Serialise();
+        if (!Serialise())
+        {
+            Report(TooLargeProblem());
+            return;
+        }
+
         _unsaved = false;
         _writer.WriteSoon(_buffer.WrittenSpan);
     }
@@ -182,11 +201,18 @@ public sealed class PreferencesStore
         _unsaved = true;
     }
 
-    /// <summary>Writes the values, sorted by key, as indented JSON and a line end into the reused buffer.</summary>
-    private void Serialise()
+    /// <summary>
+    /// Writes the values, sorted by key, as indented JSON and a line end into the reused buffer. False when
+    /// that is more than the reader takes: written, the file would be set aside at the next launch.
+    /// </summary>
+    /// <remarks>
+    /// Letters are written as they are, in UTF-8: escaped, each Turkish letter takes six bytes instead of
+    /// two. Quotes, backslashes and control characters are still escaped, as JSON requires.
+    /// </remarks>
+    private bool Serialise()
     {
         _buffer.ResetWrittenCount();
-        var writer = _json ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        var writer = _json ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         writer.Reset(_buffer);
         _sortedKeys.Clear();
         foreach (var key in _values.Keys)
@@ -214,17 +240,23 @@ public sealed class PreferencesStore
         writer.Flush();
         _buffer.GetSpan(1)[0] = (byte)'\n';
         _buffer.Advance(1);
+        return _buffer.WrittenCount <= _maxFileBytes;
     }
+
+    private string TooLargeProblem() =>
+        $"the values would make a file larger than the {SizeLimit} a preferences file can be, so the file on disk is kept as it was.";
+
+    private string SizeLimit => _maxFileBytes % (1024 * 1024) == 0 ? $"{_maxFileBytes / (1024 * 1024)} MB" : $"{_maxFileBytes} bytes";
 
     private void Load(string path)
     {
-        var outcome = PlainFile.TryRead(path, MaxFileBytes, out var bytes, out var readProblem);
+        var outcome = PlainFile.TryRead(path, _maxFileBytes, out var bytes, out var readProblem);
         string? problem = outcome switch
         {
             FileReadOutcome.Missing => null,
             FileReadOutcome.Read => PreferencesJson.Parse(bytes, _values),
             FileReadOutcome.NotAPlainFile => "it is not a plain file",
-            FileReadOutcome.TooLarge => $"it is larger than the {MaxFileBytes / (1024 * 1024)} MB a preferences file can be",
+            FileReadOutcome.TooLarge => $"it is larger than the {SizeLimit} a preferences file can be",
             _ => null,
         };
 
