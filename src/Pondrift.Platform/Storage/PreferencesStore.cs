@@ -81,6 +81,9 @@ public sealed class PreferencesStore
     /// <summary>True when the file was there at load but damaged: what could be read was kept, the rest are defaults.</summary>
     public bool LoadedDamaged { get; private set; }
 
+    /// <summary>How many values of a damaged file were whole and kept at load; 0 for a sound file.</summary>
+    public int ValuesKept { get; private set; }
+
     /// <summary>Where the unreadable file was put aside at load, if it was.</summary>
     public string? SetAsidePath { get; private set; }
 
@@ -246,6 +249,14 @@ public sealed class PreferencesStore
     private string TooLargeProblem() =>
         $"the values would make a file larger than the {SizeLimit} a preferences file can be, so the file on disk is kept as it was.";
 
+    /// <summary>The names of the values kept, sorted as the file is written; past eight, the rest as an ellipsis.</summary>
+    private string KeptNames()
+    {
+        var names = new List<string>(_values.Keys);
+        names.Sort(OrdinalOrder);
+        return string.Join(", ", names.Count <= 8 ? names : [.. names.GetRange(0, 8), "…"]);
+    }
+
     private string SizeLimit => _maxFileBytes % (1024 * 1024) == 0 ? $"{_maxFileBytes / (1024 * 1024)} MB" : $"{_maxFileBytes} bytes";
 
     private void Load(string path)
@@ -274,11 +285,17 @@ public sealed class PreferencesStore
         }
 
         LoadedDamaged = true;
+        ValuesKept = _values.Count;
 
         // The next save must not silently replace what the player had, so the old file is put aside,
         // and if it cannot be, nothing is saved over it.
         SetAsidePath = PlainFile.TryMoveAside(path, out var moveProblem);
-        var kept = _values.Count == 0 ? "nothing could be kept" : $"{_values.Count} value(s) were kept";
+        var kept = _values.Count switch
+        {
+            0 => "nothing could be kept",
+            1 => $"1 value was kept ({KeptNames()})",
+            _ => $"{_values.Count} values were kept ({KeptNames()})",
+        };
         var aside = SetAsidePath is not null
             ? $"it was kept as {SetAsidePath}"
             : $"it could not be set aside ({moveProblem}), so nothing is saved over it while the game runs";

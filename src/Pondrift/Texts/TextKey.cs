@@ -93,8 +93,10 @@ public enum TextKey
     VideoTitle,
     VideoCaption,
 
-    // The notice the menu shows when the saved file was damaged at launch.
+    // The notice the menu shows when the saved file was damaged at launch: {0} values kept, one kept, none.
     SaveDamaged,
+    SaveDamagedOne,
+    SaveDamagedNothing,
     // The game-over pop-up's badge for a new best score.
     NewBest,
 }
