@@ -39,6 +39,9 @@ public sealed class PreferencesStore
     // Set when the file there could be neither read nor set aside: what is in it is worth more than defaults.
     private bool _saveRefused;
 
+    // Set when the values would not fit in a file the reader takes: tried again only once a value changes.
+    private bool _tooLarge;
+
     // The game changes a value with nearly every point it scores, so a flush comes about once a second
     // during play: what it writes with is made once and reused.
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
@@ -61,8 +64,10 @@ public sealed class PreferencesStore
             _writer = new AtomicFileWriter(filePath);
             Load(filePath);
             _writer.RemoveLeftovers();
-            // Once now, so the JSON writer, its encoder and the buffer exist before the first save in play.
+            // Once now, so the JSON writer, its encoder and the buffer exist before the first save in play;
+            // whether that would fit is the first real save's question.
             Serialise();
+            _tooLarge = false;
             // The saves in play are written on the thread pool; the pool's first work item starts it and
             // its threads, from the queueing thread, so that is done here and not in the first save.
             ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
@@ -76,7 +81,7 @@ public sealed class PreferencesStore
     public string? FilePath { get; }
 
     /// <summary>True while a change has not reached the disk (a save on the pool not finished or failed counts).</summary>
-    public bool IsDirty => _unsaved || (_writer?.IsBehind ?? false);
+    public bool IsDirty => _unsaved || _tooLarge || (_writer?.IsBehind ?? false);
 
     /// <summary>True when the file was there at load but damaged: what could be read was kept, the rest are defaults.</summary>
     public bool LoadedDamaged { get; private set; }
@@ -132,12 +137,17 @@ public sealed class PreferencesStore
             return true;
         }
 
+        if (_tooLarge && !_unsaved)
+        {
+            return false;
+        }
+
+        _unsaved = false;
         if (!Serialise())
         {
             return Report(TooLargeProblem());
         }
 
-        _unsaved = false;
         return Report(_writer.WriteNow(_buffer.WrittenSpan));
     }
 
@@ -158,13 +168,13 @@ public sealed class PreferencesStore
             return;
         }
 
+        _unsaved = false;
         if (!Serialise())
         {
             Report(TooLargeProblem());
             return;
         }
 
-        _unsaved = false;
         _writer.WriteSoon(_buffer.WrittenSpan);
     }
 
@@ -243,7 +253,8 @@ public sealed class PreferencesStore
         writer.Flush();
         _buffer.GetSpan(1)[0] = (byte)'\n';
         _buffer.Advance(1);
-        return _buffer.WrittenCount <= _maxFileBytes;
+        _tooLarge = _buffer.WrittenCount > _maxFileBytes;
+        return !_tooLarge;
     }
 
     private string TooLargeProblem() =>
