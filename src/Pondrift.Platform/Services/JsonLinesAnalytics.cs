@@ -19,9 +19,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
     /// <summary>How long each of the two files may grow: a megabyte is years of play.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
-    private readonly string? path;
-    private readonly ILogSink log;
-    private readonly IWallClock clock;
+    private readonly string? _path;
+    private readonly ILogSink _log;
+    private readonly IWallClock _clock;
     private readonly int _maxFileBytes;
     private readonly string? _olderPath;
 
@@ -32,9 +32,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
 
     internal JsonLinesAnalytics(string? path, ILogSink log, IWallClock clock, int maxFileBytes)
     {
-        this.path = path;
-        this.log = log;
-        this.clock = clock;
+        _path = path;
+        _log = log;
+        _clock = clock;
         _maxFileBytes = maxFileBytes;
         _olderPath = path is null ? null : Path.Combine(Path.GetDirectoryName(path) ?? "", OlderFileName);
     }
@@ -101,7 +101,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
 
     private void Write(Action<Utf8JsonWriter> body)
     {
-        if (path is null)
+        if (_path is null)
         {
             return;
         }
@@ -110,9 +110,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
-            var local = clock.LocalNow;
+            var local = _clock.LocalNow;
             // An offset rather than a conversion: a wall time inside a daylight-saving gap must not throw.
-            var utc = DateTime.SpecifyKind(local - clock.Zone.GetUtcOffset(local), DateTimeKind.Utc);
+            var utc = DateTime.SpecifyKind(local - _clock.Zone.GetUtcOffset(local), DateTimeKind.Utc);
             writer.WriteString("time", utc);
             body(writer);
             writer.WriteEndObject();
@@ -122,7 +122,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
         string? problem;
         try
         {
-            problem = AppendOnlyFile.Append(path, _olderPath!, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), _maxFileBytes, log);
+            problem = AppendOnlyFile.Append(_path, _olderPath!, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), _maxFileBytes, _log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -132,7 +132,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
         if (problem is not null && !_failureReported)
         {
             _failureReported = true;
-            log.Line($"could not write analytics to {path}: {problem}");
+            _log.Line($"could not write analytics to {_path}: {problem}");
         }
     }
 }
