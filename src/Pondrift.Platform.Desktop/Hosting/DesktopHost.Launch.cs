@@ -35,6 +35,14 @@ public sealed partial class DesktopHost
             usableFolder = null;
         }
 
+        // One copy per folder (a second one would write back, as it closes, what it read at its start); exit 1.
+        using var owner = DataFolderLock.Take(usableFolder, said);
+        if (owner.HeldByAnother)
+        {
+            Console.Error.WriteLine(owner.Refusal(product.Name));
+            return 1;
+        }
+
         StartupProfile.Begin(usableFolder);
 
         // Every service of the session is built here, once, and ended in the finally below.

@@ -6,5 +6,6 @@ namespace Pondrift.Platform.Services;
 /// </summary>
 public interface IScreenshotWriter
 {
-    void Write(string path, ReadOnlySpan<byte> png);
+    /// <summary>Writes the picture under the path's name or, when that is taken, a free one beside it; returns where it went.</summary>
+    string Write(string path, ReadOnlySpan<byte> png);
 }

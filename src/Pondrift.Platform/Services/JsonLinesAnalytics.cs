@@ -1,15 +1,43 @@
 using System.Text.Json;
+using Pondrift.Platform.Storage;
 
 namespace Pondrift.Platform.Services;
 
 /// <summary>
 /// Analytics kept on the player's own disk: each call becomes one JSON object on a line of
-/// analytics.jsonl in the data folder, with the time. A write that fails is passed over (the game goes
-/// on), and said once on the console.
+/// analytics.jsonl in the data folder, with the time, written whole in one append. When the file reaches
+/// <see cref="MaxFileBytes"/> it becomes analytics.1.jsonl, replacing the one before. A write that fails
+/// is passed over (the game goes on), and said once on the console.
 /// </summary>
-public sealed class JsonLinesAnalytics(string? path, ILogSink log, IWallClock clock) : IAnalyticsService
+public sealed class JsonLinesAnalytics : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>The log before the current one, dropped when the current one fills again.</summary>
+    public const string OlderFileName = "analytics.1.jsonl";
+
+    /// <summary>How long each of the two files may grow: a megabyte is years of play.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    private readonly string? _path;
+    private readonly ILogSink _log;
+    private readonly IWallClock _clock;
+    private readonly int _maxFileBytes;
+    private readonly string? _olderPath;
+
+    public JsonLinesAnalytics(string? path, ILogSink log, IWallClock clock)
+        : this(path, log, clock, MaxFileBytes)
+    {
+    }
+
+    internal JsonLinesAnalytics(string? path, ILogSink log, IWallClock clock, int maxFileBytes)
+    {
+        _path = path;
+        _log = log;
+        _clock = clock;
+        _maxFileBytes = maxFileBytes;
+        _olderPath = path is null ? null : Path.Combine(Path.GetDirectoryName(path) ?? "", OlderFileName);
+    }
 
     private bool _failureReported;
 
@@ -73,7 +101,7 @@ public sealed class JsonLinesAnalytics(string? path, ILogSink log, IWallClock cl
 
     private void Write(Action<Utf8JsonWriter> body)
     {
-        if (path is null)
+        if (_path is null)
         {
             return;
         }
@@ -82,27 +110,29 @@ public sealed class JsonLinesAnalytics(string? path, ILogSink log, IWallClock cl
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
-            var local = clock.LocalNow;
+            var local = _clock.LocalNow;
             // An offset rather than a conversion: a wall time inside a daylight-saving gap must not throw.
-            var utc = DateTime.SpecifyKind(local - clock.Zone.GetUtcOffset(local), DateTimeKind.Utc);
+            var utc = DateTime.SpecifyKind(local - _clock.Zone.GetUtcOffset(local), DateTimeKind.Utc);
             writer.WriteString("time", utc);
             body(writer);
             writer.WriteEndObject();
         }
 
         buffer.WriteByte((byte)'\n');
+        string? problem;
         try
         {
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            problem = AppendOnlyFile.Append(_path, _olderPath!, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), _maxFileBytes, _log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_failureReported)
-            {
-                _failureReported = true;
-                log.Line($"could not write analytics to {path}: {e.Message}");
-            }
+            problem = e.Message;
+        }
+
+        if (problem is not null && !_failureReported)
+        {
+            _failureReported = true;
+            _log.Line($"could not write analytics to {_path}: {problem}");
         }
     }
 }

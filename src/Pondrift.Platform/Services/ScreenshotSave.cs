@@ -12,6 +12,7 @@ public sealed class ScreenshotSave : IThreadPoolWorkItem
     private CapturedFrame? _frame;
     private bool _done;
     private string? _outcome;
+    private string? _writtenTo;
 
     internal ScreenshotSave(string path, IScreenshotWriter writer)
     {
@@ -27,8 +28,11 @@ public sealed class ScreenshotSave : IThreadPoolWorkItem
         _done = true;
     }
 
-    /// <summary>Where the picture goes (the bare name when it was refused before it had a place).</summary>
-    public string Path { get; }
+    /// <summary>
+    /// Where the picture goes (the bare name when it was refused before it had a place); once saved, where
+    /// it went, which is a numbered name beside it when the name was taken.
+    /// </summary>
+    public string Path { get; private set; }
 
     /// <summary>True once the end of a frame has seen the save end, either way.</summary>
     public bool IsFinished { get; private set; }
@@ -59,6 +63,7 @@ public sealed class ScreenshotSave : IThreadPoolWorkItem
         }
 
         Problem = _outcome;
+        Path = _writtenTo ?? Path;
         IsFinished = true;
         return true;
     }
@@ -90,7 +95,7 @@ public sealed class ScreenshotSave : IThreadPoolWorkItem
         try
         {
             var png = _frame!.EncodePng();
-            _writer!.Write(Path, png);
+            _writtenTo = _writer!.Write(Path, png);
             problem = null;
         }
         catch (Exception e)

@@ -243,7 +243,7 @@ internal static class PlainFile
         }
     }
 
-    private static bool IsRegular(SafeFileHandle handle, out string problem)
+    internal static bool IsRegular(SafeFileHandle handle, out string problem)
     {
         problem = "";
         // The runtime's own status record starts with two 32-bit fields, flags then the mode, with the

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Pondrift.Platform.Services;
 
@@ -25,6 +26,8 @@ public sealed class PreferencesStore
     // Far beyond anything the game writes; a bigger file is not read into memory at the start.
     private const int MaxFileBytes = 64 * 1024 * 1024;
 
+    private readonly int _maxFileBytes;
+
     private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
 
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
@@ -36,6 +39,9 @@ public sealed class PreferencesStore
     // Set when the file there could be neither read nor set aside: what is in it is worth more than defaults.
     private bool _saveRefused;
 
+    // Set when the values would not fit in a file the reader takes: tried again only once a value changes.
+    private bool _tooLarge;
+
     // The game changes a value with nearly every point it scores, so a flush comes about once a second
     // during play: what it writes with is made once and reused.
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
@@ -43,16 +49,25 @@ public sealed class PreferencesStore
     private Utf8JsonWriter? _json;
 
     public PreferencesStore(string? filePath, ILogSink log)
+        : this(filePath, log, MaxFileBytes)
+    {
+    }
+
+    /// <summary>A store whose file may be at most <paramref name="maxFileBytes"/> long, read or written.</summary>
+    internal PreferencesStore(string? filePath, ILogSink log, int maxFileBytes)
     {
         FilePath = filePath;
         _log = log;
+        _maxFileBytes = maxFileBytes;
         if (filePath is not null)
         {
             _writer = new AtomicFileWriter(filePath);
             Load(filePath);
             _writer.RemoveLeftovers();
-            // Once now, so the JSON writer, its encoder and the buffer exist before the first save in play.
+            // Once now, so the JSON writer, its encoder and the buffer exist before the first save in play;
+            // whether that would fit is the first real save's question.
             Serialise();
+            _tooLarge = false;
             // The saves in play are written on the thread pool; the pool's first work item starts it and
             // its threads, from the queueing thread, so that is done here and not in the first save.
             ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
@@ -66,10 +81,13 @@ public sealed class PreferencesStore
     public string? FilePath { get; }
 
     /// <summary>True while a change has not reached the disk (a save on the pool not finished or failed counts).</summary>
-    public bool IsDirty => _unsaved || (_writer?.IsBehind ?? false);
+    public bool IsDirty => _unsaved || _tooLarge || (_writer?.IsBehind ?? false);
 
     /// <summary>True when the file was there at load but damaged: what could be read was kept, the rest are defaults.</summary>
     public bool LoadedDamaged { get; private set; }
+
+    /// <summary>How many values of a damaged file were whole and kept at load; 0 for a sound file.</summary>
+    public int ValuesKept { get; private set; }
 
     /// <summary>Where the unreadable file was put aside at load, if it was.</summary>
     public string? SetAsidePath { get; private set; }
@@ -119,8 +137,17 @@ public sealed class PreferencesStore
             return true;
         }
 
-        Serialise();
+        if (_tooLarge && !_unsaved)
+        {
+            return false;
+        }
+
         _unsaved = false;
+        if (!Serialise())
+        {
+            return Report(TooLargeProblem());
+        }
+
         return Report(_writer.WriteNow(_buffer.WrittenSpan));
     }
 
@@ -141,8 +168,13 @@ public sealed class PreferencesStore
             return;
         }
 
-        Serialise();
         _unsaved = false;
+        if (!Serialise())
+        {
+            Report(TooLargeProblem());
+            return;
+        }
+
         _writer.WriteSoon(_buffer.WrittenSpan);
     }
 
@@ -182,11 +214,18 @@ public sealed class PreferencesStore
         _unsaved = true;
     }
 
-    /// <summary>Writes the values, sorted by key, as indented JSON and a line end into the reused buffer.</summary>
-    private void Serialise()
+    /// <summary>
+    /// Writes the values, sorted by key, as indented JSON and a line end into the reused buffer. False when
+    /// that is more than the reader takes: written, the file would be set aside at the next launch.
+    /// </summary>
+    /// <remarks>
+    /// Letters are written as they are, in UTF-8: escaped, each Turkish letter takes six bytes instead of
+    /// two. Quotes, backslashes and control characters are still escaped, as JSON requires.
+    /// </remarks>
+    private bool Serialise()
     {
         _buffer.ResetWrittenCount();
-        var writer = _json ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        var writer = _json ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         writer.Reset(_buffer);
         _sortedKeys.Clear();
         foreach (var key in _values.Keys)
@@ -214,17 +253,32 @@ public sealed class PreferencesStore
         writer.Flush();
         _buffer.GetSpan(1)[0] = (byte)'\n';
         _buffer.Advance(1);
+        _tooLarge = _buffer.WrittenCount > _maxFileBytes;
+        return !_tooLarge;
     }
+
+    private string TooLargeProblem() =>
+        $"the values would make a file larger than the {SizeLimit} a preferences file can be, so the file on disk is kept as it was.";
+
+    /// <summary>The names of the values kept, sorted as the file is written; past eight, the rest as an ellipsis.</summary>
+    private string KeptNames()
+    {
+        var names = new List<string>(_values.Keys);
+        names.Sort(OrdinalOrder);
+        return string.Join(", ", names.Count <= 8 ? names : [.. names.GetRange(0, 8), "…"]);
+    }
+
+    private string SizeLimit => _maxFileBytes % (1024 * 1024) == 0 ? $"{_maxFileBytes / (1024 * 1024)} MB" : $"{_maxFileBytes} bytes";
 
     private void Load(string path)
     {
-        var outcome = PlainFile.TryRead(path, MaxFileBytes, out var bytes, out var readProblem);
+        var outcome = PlainFile.TryRead(path, _maxFileBytes, out var bytes, out var readProblem);
         string? problem = outcome switch
         {
             FileReadOutcome.Missing => null,
             FileReadOutcome.Read => PreferencesJson.Parse(bytes, _values),
             FileReadOutcome.NotAPlainFile => "it is not a plain file",
-            FileReadOutcome.TooLarge => $"it is larger than the {MaxFileBytes / (1024 * 1024)} MB a preferences file can be",
+            FileReadOutcome.TooLarge => $"it is larger than the {SizeLimit} a preferences file can be",
             _ => null,
         };
 
@@ -242,11 +296,17 @@ public sealed class PreferencesStore
         }
 
         LoadedDamaged = true;
+        ValuesKept = _values.Count;
 
         // The next save must not silently replace what the player had, so the old file is put aside,
         // and if it cannot be, nothing is saved over it.
         SetAsidePath = PlainFile.TryMoveAside(path, out var moveProblem);
-        var kept = _values.Count == 0 ? "nothing could be kept" : $"{_values.Count} value(s) were kept";
+        var kept = _values.Count switch
+        {
+            0 => "nothing could be kept",
+            1 => $"1 value was kept ({KeptNames()})",
+            _ => $"{_values.Count} values were kept ({KeptNames()})",
+        };
         var aside = SetAsidePath is not null
             ? $"it was kept as {SetAsidePath}"
             : $"it could not be set aside ({moveProblem}), so nothing is saved over it while the game runs";

@@ -265,9 +265,12 @@ public static class InterfaceLayout
     {
         var chip = kit.Panel(canvas, "Save Notice", InterfaceKit.Top, new Vector2(0f, -55f), new Vector2(1040f, 86f), Palette.RedDeep);
         chip.BlocksClicks = false;
-        kit.Label(chip.Object, "Text", TextKey.SaveDamaged, InterfaceKit.Centre, Vector2.Zero, new Vector2(1000f, 76f), 32f, Ink);
+        var text = kit.Label(chip.Object, "Text", "", InterfaceKit.Centre, Vector2.Zero, new Vector2(1000f, 76f), 32f, Ink);
+        text.Shows = [.. GameTexts.InEach(TextKey.SaveDamaged), .. GameTexts.InEach(TextKey.SaveDamagedOne), .. GameTexts.InEach(TextKey.SaveDamagedNothing)];
         var notice = canvas.Add<SaveNotice>();
         notice.notice = chip.Object;
+        notice.text = text;
+        notice.texts = kit.Texts;
         notice.menu = ui.mainMenu.Object;
         chip.Object.SetActive(false);
     }

@@ -88,7 +88,9 @@ public static class EnglishTexts
         [TextKey.VideoTitle] = "REWARDED VIDEO",
         [TextKey.VideoCaption] = "Watch it to the end for the reward!",
 
-        [TextKey.SaveDamaged] = "The save file was damaged; everything readable was kept.",
+        [TextKey.SaveDamaged] = "Save file damaged: {0} values kept, the rest reset.",
+        [TextKey.SaveDamagedOne] = "Save file damaged: 1 value kept, the rest reset.",
+        [TextKey.SaveDamagedNothing] = "Save file damaged: nothing readable, all reset.",
         [TextKey.NewBest] = "NEW BEST!",
 
         [TextKey.QuitQuestion] = "Quit the game?",

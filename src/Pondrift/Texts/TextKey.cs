@@ -94,8 +94,10 @@ public enum TextKey
     VideoTitle,
     VideoCaption,
 
-    // The notice the menu shows when the saved file was damaged at launch.
+    // The notice the menu shows when the saved file was damaged at launch: {0} values kept, one kept, none.
     SaveDamaged,
+    SaveDamagedOne,
+    SaveDamagedNothing,
     // The game-over pop-up's badge for a new best score.
     NewBest,
     // The question Esc asks in the main menu.

@@ -88,7 +88,9 @@ public static class TurkishTexts
         [TextKey.VideoTitle] = "ÖDÜLLÜ VİDEO",
         [TextKey.VideoCaption] = "Sonuna kadar izle, ödülü kap!",
 
-        [TextKey.SaveDamaged] = "Kayıt dosyası bozuktu; okunabilen her şey korundu.",
+        [TextKey.SaveDamaged] = "Kayıt bozuktu: {0} değer korundu, gerisi sıfırlandı.",
+        [TextKey.SaveDamagedOne] = "Kayıt bozuktu: 1 değer korundu, gerisi sıfırlandı.",
+        [TextKey.SaveDamagedNothing] = "Kayıt bozuktu: hiçbiri okunamadı, hepsi sıfırlandı.",
         [TextKey.NewBest] = "YENİ REKOR!",
 
         [TextKey.QuitQuestion] = "Oyundan çıkılsın mı?",

@@ -1,11 +1,13 @@
+using System.Globalization;
 using Pondrift.Platform.Hosting;
 using Pondrift.Platform.Scenes;
+using Pondrift.Platform.UI;
 
 namespace Pondrift;
 
 /// <summary>
-/// Says once, in the menu, that the saved file was damaged when the game started and that what could
-/// be read was kept: the notice shows the first time the menu is up and goes after <see cref="Seconds"/>.
+/// Says once, in the menu, that the saved file was damaged when the game started and how much of it was
+/// kept: the notice shows the first time the menu is up and goes after <see cref="Seconds"/>.
 /// </summary>
 public sealed class SaveNotice : Component
 {
@@ -15,8 +17,15 @@ public sealed class SaveNotice : Component
 
     public SceneObject menu = null!;
 
+    public TextLabel text = null!;
+
+    public GameTexts texts = null!;
+
     private bool _said;
     private double _shownAt = -1;
+
+    // Another language while the notice is up: it is written again in that one.
+    protected override void OnCreate() => texts.Changed += () => Write();
 
     protected override void OnFrame()
     {
@@ -38,6 +47,18 @@ public sealed class SaveNotice : Component
 
         _said = true;
         _shownAt = Clock.RealTime;
+        Write();
         notice.SetActive(true);
+    }
+
+    private void Write()
+    {
+        var kept = Engine.Preferences.ValuesKept;
+        text.Text = kept switch
+        {
+            0 => texts[TextKey.SaveDamagedNothing],
+            1 => texts[TextKey.SaveDamagedOne],
+            _ => string.Format(CultureInfo.InvariantCulture, texts[TextKey.SaveDamaged], kept),
+        };
     }
 }

@@ -39,6 +39,80 @@ public sealed class ScreenCaptureTests : IDisposable
     }
 
     [Fact]
+    public void A_capture_under_a_name_already_taken_goes_to_the_next_free_number_and_never_replaces_one()
+    {
+        var host = Host();
+        var first = Path.Combine(_folder, "12.5.png");
+        var saves = new List<ScreenshotSave>();
+        // Two in one frame and one in a later frame, as presses while the game clock stands give.
+        saves.Add(host.Engine.Capture.CaptureToFile("12.5.png"));
+        saves.Add(host.Engine.Capture.CaptureToFile("12.5.png"));
+        host.Frame();
+        Assert.True(host.Engine.Capture.WaitForSaves(Patience));
+        var written = File.ReadAllBytes(first);
+        File.WriteAllBytes(Path.Combine(_folder, "12.5-3.png"), [1, 2, 3]);
+        saves.Add(host.Engine.Capture.CaptureToFile("12.5.png"));
+        host.Frame();
+        Assert.True(host.Engine.Capture.WaitForSaves(Patience));
+        host.Frame();
+
+        string[] names = ["12.5.png", "12.5-2.png", "12.5-4.png"];
+        Assert.All(saves, save => Assert.True(save.Saved, save.Problem));
+        Assert.Equal(names.Order(StringComparer.Ordinal), saves.Select(save => Path.GetFileName(save.Path)).Order(StringComparer.Ordinal));
+        Assert.Equal(names.Select(name => Path.Combine(_folder, name)).Order(StringComparer.Ordinal), host.Engine.Capture.Written.Order(StringComparer.Ordinal));
+        Assert.Equal(written, File.ReadAllBytes(first));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(_folder, "12.5-3.png")));
+        Assert.Equal(names.Append("12.5-3.png").Order(StringComparer.Ordinal), Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Saves_under_one_name_at_the_same_instant_each_keep_a_file()
+    {
+        const int writers = 16;
+        var writer = new ScreenshotFileWriter();
+        var start = new Barrier(writers);
+        var paths = new string[writers];
+        var threads = Enumerable.Range(0, writers).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            paths[i] = writer.Write(Path.Combine(_folder, "same.png"), [(byte)i]);
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.Equal(writers, paths.Distinct().Count());
+        Assert.Equal(writers, Directory.GetFiles(_folder).Length);
+        Assert.Equal(Enumerable.Range(0, writers).Select(i => (byte)i), paths.Select(p => File.ReadAllBytes(p).Single()).Order());
+    }
+
+    [Theory]
+    [InlineData("a file outside")]
+    [InlineData("nothing")]
+    public void A_link_planted_under_the_name_is_neither_followed_nor_replaced(string leadsTo)
+    {
+        var host = Host();
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("pondrift-outside-").FullName, "target");
+        if (leadsTo == "a file outside")
+        {
+            File.WriteAllText(outside, "not the game's");
+        }
+
+        var link = Path.Combine(_folder, "shot.png");
+        File.CreateSymbolicLink(link, outside);
+
+        var save = host.Engine.Capture.CaptureToFile("shot.png");
+        host.Frame();
+        Assert.True(host.Engine.Capture.WaitForSaves(Patience));
+        host.Frame();
+
+        Assert.True(save.Saved, save.Problem);
+        Assert.Equal(Path.Combine(_folder, "shot-2.png"), save.Path);
+        Assert.Equal(outside, new FileInfo(link).LinkTarget);
+        Assert.Equal(leadsTo == "a file outside" ? "not the game's" : null, File.Exists(outside) ? File.ReadAllText(outside) : null);
+        Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+    }
+
+    [Fact]
     public void The_frame_that_takes_the_capture_neither_encodes_nor_writes_it()
     {
         var host = Host();
@@ -84,11 +158,14 @@ public sealed class ScreenCaptureTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_fails_at_the_rename_leaves_no_temporary_file_and_says_so()
+    public void A_write_that_finds_every_name_taken_leaves_no_temporary_file_and_says_so()
     {
         var host = Host();
-        // A folder where the picture should go: the bytes are written, the rename onto it is refused.
-        Directory.CreateDirectory(Path.Combine(_folder, "taken.png"));
+        // Folders under every name the picture could take: the bytes are written, each move is refused.
+        for (var number = 1; number <= ScreenshotFileWriter.MostNumbers; number++)
+        {
+            Directory.CreateDirectory(ScreenshotFileWriter.Numbered(Path.Combine(_folder, "taken.png"), number));
+        }
 
         var save = host.Engine.Capture.CaptureToFile("taken.png");
         host.Frame();
@@ -123,7 +200,7 @@ public sealed class ScreenCaptureTests : IDisposable
 
     private sealed class ThrowingWriter : IScreenshotWriter
     {
-        public void Write(string path, ReadOnlySpan<byte> png) => throw new InvalidOperationException("not a disk fault");
+        public string Write(string path, ReadOnlySpan<byte> png) => throw new InvalidOperationException("not a disk fault");
     }
 
     [Theory]

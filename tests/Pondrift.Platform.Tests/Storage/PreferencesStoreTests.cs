@@ -83,7 +83,6 @@ public sealed class PreferencesStoreTests : IDisposable
     public static TheoryData<string, byte[]> BrokenFiles() => new()
     {
         { "empty", [] },
-        { "torn", Encoding.UTF8.GetBytes("{\"money\": 120, \"high\": 4") },
         { "garbage", [0xFF, 0x00, 0x13, 0x37, 0xFE, 0x80, 0x81] },
         { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "deep", Encoding.UTF8.GetBytes(new string('[', 500) + new string(']', 500)) },

@@ -31,7 +31,7 @@ public sealed class HeldScreenshotWriter(IScreenshotWriter inner, TimeSpan patie
         }
     }
 
-    public void Write(string path, ReadOnlySpan<byte> png)
+    public string Write(string path, ReadOnlySpan<byte> png)
     {
         lock (_gate)
         {
@@ -50,7 +50,7 @@ public sealed class HeldScreenshotWriter(IScreenshotWriter inner, TimeSpan patie
             }
         }
 
-        inner.Write(path, png);
+        return inner.Write(path, png);
     }
 
     /// <summary>Waits until a write has begun; false when none began in time.</summary>

@@ -119,12 +119,15 @@ public sealed class BrokenFilesTests(ITestOutputHelper output) : IDisposable
     }
 
     [Theory]
-    [InlineData(Language.Turkish, "Kayıt dosyası bozuktu; okunabilen her şey korundu.")]
-    [InlineData(Language.English, "The save file was damaged; everything readable was kept.")]
-    public void A_damaged_file_is_told_once_in_the_menu_for_a_few_seconds(Language language, string said)
+    [InlineData(Language.Turkish, "{\"high\": 41, \"money\": 125, \"numb", "Kayıt bozuktu: 2 değer korundu, gerisi sıfırlandı.")]
+    [InlineData(Language.English, "{\"high\": 41, \"money\": 125, \"numb", "Save file damaged: 2 values kept, the rest reset.")]
+    [InlineData(Language.English, "{\"high\": 41, \"mon", "Save file damaged: 1 value kept, the rest reset.")]
+    [InlineData(Language.Turkish, "{\"high\": 4", "Kayıt bozuktu: hiçbiri okunamadı, hepsi sıfırlandı.")]
+    [InlineData(Language.English, "[\"high\", 41]", "Save file damaged: nothing readable, all reset.")]
+    public void A_damaged_file_is_told_once_in_the_menu_for_a_few_seconds_with_what_was_kept(Language language, string content, string said)
     {
         var path = Path.Combine(_root, "prefs.json");
-        File.WriteAllText(path, "{\"high\": 41, \"money\": 125, \"numb");
+        File.WriteAllText(path, content);
         var game = new GameHarness(preferences: new PreferencesStore(path, new RecordingLog()), language: language);
         var notice = game.Named("Save Notice");
         Assert.False(notice.ActiveSelf);

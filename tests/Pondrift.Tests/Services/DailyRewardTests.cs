@@ -68,18 +68,89 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(30 * 3600, "ÖDÜL İÇİN 06:00:00")]
     [InlineData((5 * 3600) + (59 * 60) + 59.7, "ÖDÜL İÇİN 05:59:59")]
     [InlineData(61, "ÖDÜL İÇİN 00:01:01")]
     [InlineData(0, "ÖDÜL HAZIR!")]
     [InlineData(-3600, "ÖDÜL HAZIR!")]
-    public void The_label_shows_the_time_left_with_hours_modulo_a_day(double secondsLeft, string label)
+    public void The_label_shows_the_time_left(double secondsLeft, string label)
     {
         var store = PreferencesStore.InMemory();
         store.SetString(DailyRewardController.NextRewardTimePPK, RewardTime.Encode(_clock.LocalNow.AddSeconds(secondsLeft), Zone));
         var game = Menu(store);
 
         Assert.Equal(label, Button(game).dailyRewardBtnText.Text);
+    }
+
+    /// <summary>How far ahead the stored moment lies, in seconds; <see cref="double.PositiveInfinity"/> for the last moment of the calendar.</summary>
+    public static TheoryData<string, double, string, bool> StoredMoments => new()
+    {
+        // A claim made under a clock ten days ahead, seen back on the real clock.
+        { "ten days and six hours ahead", (10 * 86400) + (6 * 3600), "ÖDÜL İÇİN 06:00:00", true },
+        { "a day and six hours ahead", 30 * 3600, "ÖDÜL İÇİN 06:00:00", true },
+        { "exactly one interval ahead", 6 * 3600, "ÖDÜL İÇİN 06:00:00", false },
+        { "an hour ago", -3600, "ÖDÜL HAZIR!", false },
+        { "the end of the calendar", double.PositiveInfinity, "ÖDÜL İÇİN 06:00:00", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredMoments))]
+    public void A_stored_moment_more_than_one_interval_ahead_is_brought_back_to_one_interval_from_now(string moment, double secondsAhead, string label, bool rewritten)
+    {
+        var store = new PreferencesStore(Path.Combine(_folder, "prefs.json"), new RecordingLog());
+        var at = double.IsPositiveInfinity(secondsAhead) ? DateTime.MaxValue : _clock.LocalNow.AddSeconds(secondsAhead);
+        var stored = RewardTime.Encode(at, Zone);
+        store.SetString(DailyRewardController.NextRewardTimePPK, stored);
+        store.Flush();
+        var game = Menu(store);
+        var button = Button(game);
+
+        Assert.True(label == button.dailyRewardBtnText.Text, $"{moment}: the label reads {button.dailyRewardBtnText.Text}");
+        var onDisk = new PreferencesStore(Path.Combine(_folder, "prefs.json"), new RecordingLog()).GetString(DailyRewardController.NextRewardTimePPK);
+        Assert.Equal(rewritten ? StoredSixHoursOn : stored, onDisk);
+
+        // One interval on, whatever was stored, the reward is due.
+        _clock.Advance(TimeSpan.FromHours(6) + TimeSpan.FromSeconds(1));
+        game.Frames(1);
+        Assert.True(DailyRewardController.Instance!.CanRewardNow(), $"{moment}: still locked after one interval");
+        Assert.Equal("ÖDÜL HAZIR!", button.dailyRewardBtnText.Text);
+    }
+
+    [Theory]
+    [InlineData(Language.Turkish, "ÖDÜL İÇİN 30:00:00", "ÖDÜL İÇİN 29:59:59")]
+    [InlineData(Language.English, "REWARD IN 30:00:00", "REWARD IN 29:59:59")]
+    public void A_wait_longer_than_a_day_shows_every_hour_of_it(Language language, string atClaim, string aSecondOn)
+    {
+        var game = Menu(PreferencesStore.InMemory());
+        var button = Button(game);
+        game.Host.Scene.FindFirst<GameTexts>()!.Use(language);
+        DailyRewardController.Instance!.rewardSaat = 30;
+
+        button.GrabDailyReward();
+        game.Frames(1);
+        Assert.Equal(atClaim, button.dailyRewardBtnText.Text);
+        _clock.Advance(TimeSpan.FromSeconds(1));
+        game.Frames(1);
+        Assert.Equal(aSecondOn, button.dailyRewardBtnText.Text);
+    }
+
+    [Fact]
+    public void A_claim_in_the_last_hours_of_the_calendar_pays_and_stores_the_last_moment_without_failing()
+    {
+        _clock.LocalNow = DateTime.MaxValue.AddHours(-3);
+        var game = Menu();
+        var button = Button(game);
+        var before = Managers.Score.money;
+
+        button.GrabDailyReward();
+        game.Frames(1);
+
+        Assert.InRange(Managers.Score.money - before, 20, 50);
+        var onDisk = new PreferencesStore(Path.Combine(_folder, "prefs.json"), new RecordingLog());
+        Assert.Equal(Managers.Score.money, onDisk.GetInt(GameManager.MoneyKey));
+        Assert.True(RewardTime.TryDecode(onDisk.GetString(DailyRewardController.NextRewardTimePPK), Zone, out var next));
+        Assert.Equal(DateTime.MaxValue, next);
+        Assert.Equal("ÖDÜL İÇİN 03:00:00", button.dailyRewardBtnText.Text);
+        Assert.False(DailyRewardController.Instance!.CanRewardNow());
     }
 
     [Theory]

@@ -43,17 +43,21 @@ public sealed class ScreenshotTests : IDisposable
         FramesUntilSaved(game);
 
         var path = Path.Combine(_folder, "2026-12-22-210509.png");
+        var second = Path.Combine(_folder, "2026-12-22-210509-2.png");
         Assert.True(PngInfo.TryReadSize(path, out var width, out var height));
         Assert.Equal((game.Engine.Screen.Width, game.Engine.Screen.Height), (width, height));
-        // Two presses within a second write the same file and start two intents.
-        Assert.Single(Directory.GetFiles(_folder, "*.png"));
+        // Two presses within a second write two files, neither replacing the other, and start two intents.
+        Assert.Equal([second, path], Directory.GetFiles(_folder, "*.png").Order(StringComparer.Ordinal));
         Assert.Equal(2, _share.Started.Count);
-        var intent = _share.Started[0];
-        Assert.Equal("android.intent.action.SEND", intent.Action);
-        Assert.Equal("image/jpeg", intent.Type);
-        Assert.Equal(
-            [("android.intent.extra.STREAM", "file://" + path), ("android.intent.extra.TEXT", "000"), ("android.intent.extra.SUBJECT", "001")],
-            intent.Extras.Select(e => (e.Key, e.Value)));
+        foreach (var intent in _share.Started)
+        {
+            Assert.Equal("android.intent.action.SEND", intent.Action);
+            Assert.Equal("image/jpeg", intent.Type);
+            Assert.Equal(["android.intent.extra.STREAM", "android.intent.extra.TEXT", "android.intent.extra.SUBJECT"], intent.Extras.Select(e => e.Key));
+            Assert.Equal(["000", "001"], intent.Extras.Skip(1).Select(e => e.Value));
+        }
+
+        Assert.Equal(["file://" + second, "file://" + path], _share.Started.Select(i => i.Extras[0].Value).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -111,6 +115,28 @@ public sealed class ScreenshotTests : IDisposable
         {
             CultureInfo.CurrentCulture = previous;
         }
+    }
+
+    [Fact]
+    public void Presses_while_the_game_clock_stands_each_keep_a_picture_of_their_own()
+    {
+        var game = Game();
+        game.Frames(3);
+
+        // Frames that take no game time, as under the pause card, the 3-2-1 count or a lost focus.
+        for (var i = 0; i < 5; i++)
+        {
+            game.Host.Input.KeyDown(Key.Space);
+            game.Host.Frame(0f);
+            game.Host.Input.KeyUp(Key.Space);
+            game.Host.Frame(0f);
+        }
+
+        FramesUntilSaved(game);
+        var names = Directory.GetFiles(_folder, "*.png").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToList();
+        Assert.True(names.Count == 5, string.Join(", ", names) + " | " + string.Join("\n", game.Host.Log.Lines));
+        var stem = names[0]!;
+        Assert.Equal([stem, $"{stem}-2", $"{stem}-3", $"{stem}-4", $"{stem}-5"], names);
     }
 
     [Fact]

@@ -34,8 +34,27 @@ public sealed class DailyRewardController : Component
 
     public bool CanRewardNow() => TimeUntilReward <= TimeSpan.Zero;
 
-    public void ResetNextRewardTime() =>
-        StoreNextRewardTime(Engine.WallClock.LocalNow + new TimeSpan(rewardSaat, rewardDakika, rewardSaniye));
+    public void ResetNextRewardTime() => StoreNextRewardTime(OneIntervalFrom(Engine.WallClock.LocalNow));
+
+    /// <summary>
+    /// The reward interval, never below zero; the scene's fields are added as seconds, so no values of
+    /// theirs make a duration that cannot be held.
+    /// </summary>
+    private TimeSpan Interval
+    {
+        get
+        {
+            var seconds = (rewardSaat * 3600L) + (rewardDakika * 60L) + rewardSaniye;
+            return TimeSpan.FromSeconds(Math.Max(seconds, 0L));
+        }
+    }
+
+    /// <summary>One interval after the moment, or the calendar's last moment when that comes first.</summary>
+    private DateTime OneIntervalFrom(DateTime moment)
+    {
+        var interval = Interval;
+        return DateTime.MaxValue - moment < interval ? DateTime.MaxValue : moment + interval;
+    }
 
     /// <summary>
     /// Pays a claimed reward into the balance and moves the next reward time on, in one save: a game closed
@@ -69,6 +88,24 @@ public sealed class DailyRewardController : Component
 
     private string? _reportedUnreadable;
 
+    /// <summary>
+    /// A claim stores one interval from its moment, so a wait longer than that was claimed under a clock
+    /// that was later moved back: the wait is brought back to one interval from now, and stored so.
+    /// </summary>
+    private DateTime NoFurtherThanOneInterval(DateTime next)
+    {
+        var now = Engine.WallClock.LocalNow;
+        var latest = OneIntervalFrom(now);
+        if (next <= latest)
+        {
+            return next;
+        }
+
+        Engine.Log.Line("Pondrift: the next daily reward was further off than one interval (the clock was moved); it is now one interval away.");
+        StoreNextRewardTime(latest);
+        return latest;
+    }
+
     private DateTime GetNextRewardTime()
     {
         var stored = Engine.Preferences.GetString(NextRewardTimePPK);
@@ -79,7 +116,7 @@ public sealed class DailyRewardController : Component
 
         if (RewardTime.TryDecode(stored, Engine.WallClock.Zone, out var next))
         {
-            return next;
+            return NoFurtherThanOneInterval(next);
         }
 
         // Read every frame: said once, then treated as no stored moment, so the reward is ready.

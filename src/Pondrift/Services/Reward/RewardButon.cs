@@ -45,12 +45,13 @@ public sealed class RewardButon : Component
             return;
         }
 
+        // Whole hours, days and all: an interval set longer than a day shows its full wait.
         var left = controller.TimeUntilReward;
-        var key = (left.Hours * 3600L) + (left.Minutes * 60L) + left.Seconds;
+        var key = (long)left.TotalSeconds;
         if (key != _shown)
         {
             _shown = key;
-            dailyRewardBtnText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1:00}:{2:00}:{3:00}", texts[TextKey.RewardWaitPrefix], left.Hours, left.Minutes, left.Seconds);
+            dailyRewardBtnText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1:00}:{2:00}:{3:00}", texts[TextKey.RewardWaitPrefix], key / 3600, left.Minutes, left.Seconds);
         }
     }
 
