@@ -100,8 +100,8 @@ public sealed partial class DesktopHost
     private volatile bool _closeAsked;
 
     /// <summary>
-    /// A terminal's Ctrl+C and a SIGTERM from the system close the game as the window's close button does,
-    /// so the closing save runs and the exit code is 0. The handler runs on a thread of its own and only
+    /// A terminal's Ctrl+C, the terminal closing (SIGHUP) and a SIGTERM from the system close the game as
+    /// the window's close button does, so the closing save runs and the exit code is 0. The handler runs on a thread of its own and only
     /// asks; the frame thread closes. A second signal before the game has closed is let through and ends
     /// it at once, for a game that no longer answers.
     /// </summary>
@@ -112,7 +112,12 @@ public sealed partial class DesktopHost
             context.Cancel = !_closeAsked;
             _closeAsked = true;
         };
-        return [PosixSignalRegistration.Create(PosixSignal.SIGTERM, ask), PosixSignalRegistration.Create(PosixSignal.SIGINT, ask)];
+        return
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, ask),
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, ask),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, ask),
+        ];
     }
 
     private void CloseIfAsked()
