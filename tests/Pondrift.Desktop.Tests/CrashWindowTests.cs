@@ -1,0 +1,52 @@
+using System.Text.Json;
+using Pondrift.Desktop.Tests.Support;
+
+namespace Pondrift.Desktop.Tests;
+
+/// <summary>Faults on the game's own thread: the full-screen key and a capture in one instant, and a fault nothing catches.</summary>
+public sealed class CrashWindowTests : IDisposable
+{
+    private readonly string _work = Directory.CreateTempSubdirectory("pondrift-crash-").FullName;
+    private readonly XvfbDisplay _display = XvfbDisplay.StartManaged(1280, 1024);
+
+    public void Dispose()
+    {
+        _display.Dispose();
+        Directory.Delete(_work, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("F11")]
+    [InlineData("alt+Return")]
+    public void The_full_screen_key_and_a_capture_in_one_instant_leave_the_game_running(string key)
+    {
+        var x11 = new X11Tools(_display.Display);
+        using var game = GameProcess.Start(_display, _work);
+        var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
+        x11.Run("xdotool", ["windowactivate", "--sync", window.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        x11.WaitForStillClientArea(window, TimeSpan.FromSeconds(10));
+
+        for (var press = 0; press < 6; press++)
+        {
+            // One call, no delay between the keys: both land in the same frame.
+            x11.Run("xdotool", ["key", "--delay", "0", key, "space"]);
+            var pictures = Waits.Until(
+                $"picture {press + 1}, or the game gone",
+                () => Directory.Exists(game.DataFolder) ? Directory.GetFiles(game.DataFolder, "*.png").Length : 0,
+                count => count > press || game.HasExited,
+                TimeSpan.FromSeconds(20),
+                count => $"{count} pictures");
+            Assert.False(game.HasExited, $"the game ended at press {press + 1} (exit {(game.HasExited ? game.ExitCode : 0)}): {game.Output}");
+            Assert.Equal(press + 1, pictures);
+            x11.WaitForStillClientArea(window, TimeSpan.FromSeconds(10));
+        }
+
+        X11WindowCloser.RequestClose(_display.Display, window);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Output);
+        Assert.Equal(0, game.ExitCode);
+        Assert.DoesNotContain("Exception", game.Output, StringComparison.Ordinal);
+        // The window's size is written only by the closing save.
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataFolder, "prefs.json")));
+        Assert.True(prefs.RootElement.TryGetProperty("window.width", out _), "no closing save: " + game.Output);
+    }
+}
