@@ -49,4 +49,26 @@ public sealed class CrashWindowTests : IDisposable
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataFolder, "prefs.json")));
         Assert.True(prefs.RootElement.TryGetProperty("window.width", out _), "no closing save: " + game.Output);
     }
+
+    [Fact]
+    public void A_fault_nothing_catches_saves_writes_a_crash_log_and_says_so_in_one_line()
+    {
+        var environment = new Dictionary<string, string> { ["PONDRIFT_TEST_FAULT_AFTER"] = "1.5" };
+        using var game = GameProcess.Start(_display, _work, environment, "--size", "270x480");
+
+        Waits.ForExit(game, TimeSpan.FromSeconds(30));
+
+        Assert.Equal(1, game.ExitCode);
+        var logs = Directory.GetFiles(game.DataFolder, "crash-*.log");
+        var log = Assert.Single(logs);
+        var text = File.ReadAllText(log);
+        Assert.Contains("InvalidOperationException: a fault planted by PONDRIFT_TEST_FAULT_AFTER", text, StringComparison.Ordinal);
+        Assert.Contains("PlantedFault.Frame", text, StringComparison.Ordinal);
+        var lines = game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, line => line.Contains(log, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        // The window's size is written only by the closing save.
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataFolder, "prefs.json")));
+        Assert.Equal(270, prefs.RootElement.GetProperty("window.width").GetInt32());
+    }
 }

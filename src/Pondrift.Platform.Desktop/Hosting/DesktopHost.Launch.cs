@@ -73,6 +73,10 @@ public sealed partial class DesktopHost
             Console.Error.WriteLine($"{product.Name} could not open a window: {e.GetBaseException().Message}. {DisplayHint(options)}");
             return 1;
         }
+        catch (Exception e)
+        {
+            return Crashed(e, host, preferences, usableFolder, product);
+        }
         finally
         {
             foreach (var signal in signals)
