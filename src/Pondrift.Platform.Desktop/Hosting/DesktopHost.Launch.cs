@@ -73,6 +73,11 @@ public sealed partial class DesktopHost
             Console.Error.WriteLine($"{product.Name} could not open a window: {e.GetBaseException().Message}. {DisplayHint(options)}");
             return 1;
         }
+        catch (BrokenAssetException e)
+        {
+            Console.Error.WriteLine($"{product.Name} cannot start: {e.Message.ReplaceLineEndings(" ")}");
+            return 1;
+        }
         catch (Exception e)
         {
             return Crashed(e, host, preferences, usableFolder, product);

@@ -55,24 +55,42 @@ public sealed class GameProcess : IDisposable
         Start(display, workFolder, new Dictionary<string, string>(), arguments);
 
     /// <summary>Starts the game with some environment variables of the test's choosing on top.</summary>
-    public static GameProcess Start(XvfbDisplay? display, string workFolder, IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    public static GameProcess Start(XvfbDisplay? display, string workFolder, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Start(null, display, workFolder, environment, arguments);
+
+    /// <summary>
+    /// Starts a copy of the game in a folder of the test's own: its <c>Pondrift.dll</c>, run through
+    /// dotnet, or a player's copy's executable.
+    /// </summary>
+    public static GameProcess StartCopy(string program, XvfbDisplay? display, string workFolder, params string[] arguments) =>
+        Start(program, display, workFolder, new Dictionary<string, string>(), arguments);
+
+    /// <summary>The program the window tests start: the player's copy named by <see cref="PublishedVariable"/>, or the build beside them.</summary>
+    public static string Program()
+    {
+        var published = Environment.GetEnvironmentVariable(PublishedVariable);
+        return string.IsNullOrEmpty(published) ? GameAssembly() : Path.GetFullPath(published);
+    }
+
+    private static GameProcess Start(string? program, XvfbDisplay? display, string workFolder, IReadOnlyDictionary<string, string> environment, string[] arguments)
     {
         var dataFolder = Path.Combine(workFolder, "data");
         var wavePath = Path.Combine(workFolder, "sound.wav");
         var config = Path.Combine(workFolder, "alsoft.conf");
         File.WriteAllText(config, $"[wave]\nfile={wavePath}\n");
 
-        var published = Environment.GetEnvironmentVariable(PublishedVariable);
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(published) ? "dotnet" : Path.GetFullPath(published))
+        program ??= Program();
+        var throughDotnet = program.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(throughDotnet ? "dotnet" : program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = workFolder,
         };
-        if (string.IsNullOrEmpty(published))
+        if (throughDotnet)
         {
-            start.ArgumentList.Add(GameAssembly());
+            start.ArgumentList.Add(program);
         }
 
         if (!arguments.Contains("--data-dir"))
