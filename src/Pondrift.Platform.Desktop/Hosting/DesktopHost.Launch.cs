@@ -23,7 +23,8 @@ public sealed partial class DesktopHost
         var said = new PrefixedLog(log, product.LogPrefix);
         if (NoDisplay(options, out var why))
         {
-            Console.Error.WriteLine(why);
+            // A display library that cannot open its connection for want of files says only that it failed.
+            Console.Error.WriteLine(ResourceShortage.OpenFilesUsedUp() ? $"{product.Name} cannot start: {ResourceShortage.OpenFiles}." : why);
             return 1;
         }
 
@@ -71,6 +72,12 @@ public sealed partial class DesktopHost
         catch (Exception e) when (IsDisplayFailure(e))
         {
             Console.Error.WriteLine($"{product.Name} could not open a window: {e.GetBaseException().Message}. {DisplayHint(options)}");
+            return 1;
+        }
+        catch (Exception e) when (ResourceShortage.Of(e) is { } shortage)
+        {
+            // Before the asset's own message: a file that cannot be opened for want of descriptors is not broken.
+            Console.Error.WriteLine($"{product.Name} cannot go on: {shortage}.");
             return 1;
         }
         catch (BrokenAssetException e)

@@ -65,6 +65,10 @@ public sealed class GameProcess : IDisposable
     public static GameProcess StartCopy(string program, XvfbDisplay? display, string workFolder, params string[] arguments) =>
         Start(program, display, workFolder, new Dictionary<string, string>(), arguments);
 
+    /// <summary>Starts the game under a shell's <c>ulimit</c> (for example <c>-n 64</c>: 64 open files).</summary>
+    public static GameProcess StartLimited(string limit, XvfbDisplay? display, string workFolder, params string[] arguments) =>
+        Start(null, display, workFolder, new Dictionary<string, string>(), arguments, limit);
+
     /// <summary>The program the window tests start: the player's copy named by <see cref="PublishedVariable"/>, or the build beside them.</summary>
     public static string Program()
     {
@@ -72,7 +76,7 @@ public sealed class GameProcess : IDisposable
         return string.IsNullOrEmpty(published) ? GameAssembly() : Path.GetFullPath(published);
     }
 
-    private static GameProcess Start(string? program, XvfbDisplay? display, string workFolder, IReadOnlyDictionary<string, string> environment, string[] arguments)
+    private static GameProcess Start(string? program, XvfbDisplay? display, string workFolder, IReadOnlyDictionary<string, string> environment, string[] arguments, string? limit = null)
     {
         var dataFolder = Path.Combine(workFolder, "data");
         var wavePath = Path.Combine(workFolder, "sound.wav");
@@ -102,6 +106,18 @@ public sealed class GameProcess : IDisposable
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
+        }
+
+        if (limit is not null)
+        {
+            // The shell sets the limit and then becomes the game, so the process is the game's own.
+            string[] command = [start.FileName, .. start.ArgumentList];
+            start.FileName = "bash";
+            start.ArgumentList.Clear();
+            foreach (var word in (string[])["-c", $"ulimit {limit} && exec \"$@\"", "bash", .. command])
+            {
+                start.ArgumentList.Add(word);
+            }
         }
 
         start.Environment.Remove("DISPLAY");
