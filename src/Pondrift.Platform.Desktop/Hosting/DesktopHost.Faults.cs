@@ -25,7 +25,8 @@ public sealed partial class DesktopHost
             }
         }
 
-        var saved = preferences.Flush();
+        // With no data folder nothing is saved this session, and the player was told so at the start.
+        var saved = preferences.Flush() && folder is not null;
         var log = CrashLog.Write(folder, fault, DateTime.UtcNow, product.Name, out var problem);
         var what = $"{fault.GetType().Name}: {fault.Message}".ReplaceLineEndings(" ");
         Console.Error.WriteLine(

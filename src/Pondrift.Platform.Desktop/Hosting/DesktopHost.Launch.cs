@@ -69,15 +69,16 @@ public sealed partial class DesktopHost
             host.Run();
             return 0;
         }
+        catch (Exception e) when (ResourceShortage.Of(e) is { } shortage)
+        {
+            // First: a display that cannot be connected to, or a file that cannot be opened, for want of
+            // descriptors is neither missing nor broken.
+            Console.Error.WriteLine($"{product.Name} cannot go on: {shortage}.");
+            return 1;
+        }
         catch (Exception e) when (IsDisplayFailure(e))
         {
             Console.Error.WriteLine($"{product.Name} could not open a window: {e.GetBaseException().Message}. {DisplayHint(options)}");
-            return 1;
-        }
-        catch (Exception e) when (ResourceShortage.Of(e) is { } shortage)
-        {
-            // Before the asset's own message: a file that cannot be opened for want of descriptors is not broken.
-            Console.Error.WriteLine($"{product.Name} cannot go on: {shortage}.");
             return 1;
         }
         catch (BrokenAssetException e)
