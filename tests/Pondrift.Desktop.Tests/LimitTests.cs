@@ -4,12 +4,16 @@ namespace Pondrift.Desktop.Tests;
 
 /// <summary>
 /// The real game started with too few open files allowed: whatever breaks first, it names the limit on
-/// one line and ends with exit code 1. Below about 30 files the runtime itself, or the game's first
-/// assembly, fails before the game's first line can run; that is the runtime's own message.
+/// one line and ends with exit code 1. With fewer still, the runtime itself fails before the game's
+/// first line can run; that is the runtime's own message.
 /// </summary>
 public sealed class LimitTests : IDisposable
 {
-    private static readonly int[] OpenFileLimits = [32, 40, 48, 56, 64, 72];
+    // A player's native copy maps no assemblies and needs far fewer files than a build run through
+    // dotnet: it plays with 12. Below 5 (native) or about 30 (dotnet) the runtime fails before the game.
+    private static readonly int[] OpenFileLimits = GameProcess.Program().EndsWith(".dll", StringComparison.Ordinal)
+        ? [32, 40, 48, 56, 64, 72]
+        : [5, 7, 8, 9, 10];
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-limits-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
 
