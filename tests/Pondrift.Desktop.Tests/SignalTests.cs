@@ -5,7 +5,7 @@ using Pondrift.Desktop.Tests.Support;
 namespace Pondrift.Desktop.Tests;
 
 /// <summary>
-/// The real game, playing by itself, asked to stop by the system or by Ctrl+C in its terminal: it closes
+/// The real game, playing by itself, asked to stop by the system, by Ctrl+C in its terminal or by that terminal closing: it closes
 /// as it does from the window, with the closing save, and says it ended well.
 /// </summary>
 public sealed class SignalTests : IDisposable
@@ -22,6 +22,7 @@ public sealed class SignalTests : IDisposable
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
+    [InlineData("HUP")]
     public void A_signal_closes_the_game_with_its_closing_save_and_exit_code_0(string signal)
     {
         using var game = GameProcess.Start(_display, _work, "--size", "270x480", "--autoplay", "--speed", "8");

@@ -62,6 +62,26 @@ public sealed class WindowManagerTests : IDisposable
         Assert.Equal(first.Location, saved[0]);
     }
 
+    [Fact]
+    public void A_window_left_off_the_bottom_right_corner_opens_wholly_on_the_screen()
+    {
+        // Left with 52 x 58 of its pixels on a 1280 x 1024 screen.
+        Directory.CreateDirectory(Path.Combine(_work, "data"));
+        File.WriteAllText(
+            Path.Combine(_work, "data", "prefs.json"),
+            """{"window.x": 1228, "window.y": 966, "window.width": 540, "window.height": 960, "window.fullscreen": 0}""");
+        var x11 = new X11Tools(_display.Display);
+        using var game = GameProcess.Start(_display, _work);
+        var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
+        var place = x11.WaitForStillClientArea(window, Settle);
+
+        Assert.Equal(new Size(540, 960), place.Size);
+        Assert.True(
+            new Rectangle(0, 0, _display.Width, _display.Height).Contains(place),
+            $"the window opened at {place}, on a screen of {_display.Width} x {_display.Height}");
+        Close(game, window);
+    }
+
     [Theory]
     [InlineData("F11")]
     [InlineData("alt+Return")]

@@ -355,6 +355,11 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             _fonts.Keep(face, system);
             return system;
         }
+        catch (Exception e) when (ReferenceEquals(face, defaultFont))
+        {
+            // Without the interface's own font nothing can be read; the library says so with a bare Exception.
+            throw new BrokenAssetException(face.Path, $"The font {face.Path} is not a font the game can read ({e.Message}).", e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             log.Line($"the font {face.Path} could not be loaded: {e.Message}; labels are not drawn.");

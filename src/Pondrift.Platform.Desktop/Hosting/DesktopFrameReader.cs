@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Pondrift.Platform.Services;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -8,6 +9,11 @@ namespace Pondrift.Platform.Desktop.Hosting;
 /// of the frame, after everything is drawn and before the frame is presented, while the back buffer
 /// still holds it.
 /// </summary>
+/// <remarks>
+/// A switch to or from full screen, or a resize, gives the window its new size a few frames before the
+/// back buffer follows: the play area may then reach past the back buffer. The frame is taken as it is,
+/// the part of the play area the back buffer holds, or the whole back buffer when none of it is there.
+/// </remarks>
 internal sealed class DesktopFrameReader(Func<DesktopHost?> host) : IFrameReader
 {
     private XnaColor[] _pixels = [];
@@ -21,7 +27,13 @@ internal sealed class DesktopFrameReader(Func<DesktopHost?> host) : IFrameReader
             return new CapturedFrame(1, 1, new byte[3]);
         }
 
-        var area = game.PlayAreaInBackBuffer;
+        var held = device.PresentationParameters.Bounds;
+        var area = Rectangle.Intersect(game.PlayAreaInBackBuffer, held);
+        if (area.Width <= 0 || area.Height <= 0)
+        {
+            area = held;
+        }
+
         var count = area.Width * area.Height;
         if (_pixels.Length != count)
         {

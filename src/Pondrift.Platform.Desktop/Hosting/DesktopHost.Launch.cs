@@ -23,7 +23,8 @@ public sealed partial class DesktopHost
         var said = new PrefixedLog(log, product.LogPrefix);
         if (NoDisplay(options, out var why))
         {
-            Console.Error.WriteLine(why);
+            // A display library that cannot open its connection for want of files says only that it failed.
+            Console.Error.WriteLine(ResourceShortage.OpenFilesUsedUp() ? $"{product.Name} cannot start: {ResourceShortage.OpenFiles}." : why);
             return 1;
         }
 
@@ -76,10 +77,26 @@ public sealed partial class DesktopHost
             host.Run();
             return 0;
         }
+        catch (Exception e) when (ResourceShortage.Of(e) is { } shortage)
+        {
+            // First: a display that cannot be connected to, or a file that cannot be opened, for want of
+            // descriptors is neither missing nor broken.
+            Console.Error.WriteLine($"{product.Name} cannot go on: {shortage}.");
+            return 1;
+        }
         catch (Exception e) when (IsDisplayFailure(e))
         {
             Console.Error.WriteLine($"{product.Name} could not open a window: {e.GetBaseException().Message}. {DisplayHint(options)}");
             return 1;
+        }
+        catch (BrokenAssetException e)
+        {
+            Console.Error.WriteLine($"{product.Name} cannot start: {e.Message.ReplaceLineEndings(" ")}");
+            return 1;
+        }
+        catch (Exception e)
+        {
+            return Crashed(e, host, preferences, usableFolder, product);
         }
         finally
         {
@@ -108,8 +125,8 @@ public sealed partial class DesktopHost
     private volatile bool _closeAsked;
 
     /// <summary>
-    /// A terminal's Ctrl+C and a SIGTERM from the system close the game as the window's close button does,
-    /// so the closing save runs and the exit code is 0. The handler runs on a thread of its own and only
+    /// A terminal's Ctrl+C, the terminal closing (SIGHUP) and a SIGTERM from the system close the game as
+    /// the window's close button does, so the closing save runs and the exit code is 0. The handler runs on a thread of its own and only
     /// asks; the frame thread closes. A second signal before the game has closed is let through and ends
     /// it at once, for a game that no longer answers.
     /// </summary>
@@ -120,7 +137,12 @@ public sealed partial class DesktopHost
             context.Cancel = !_closeAsked;
             _closeAsked = true;
         };
-        return [PosixSignalRegistration.Create(PosixSignal.SIGTERM, ask), PosixSignalRegistration.Create(PosixSignal.SIGINT, ask)];
+        return
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, ask),
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, ask),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, ask),
+        ];
     }
 
     private void CloseIfAsked()

@@ -28,6 +28,7 @@ public sealed partial class DesktopHost : Game
     private readonly RawPointerEvent[] _pointerEvents = new RawPointerEvent[SdlEventWatch.DefaultCapacity];
     private RunMeasure? _measure;
     private FrameAllocationLog? _allocationLog;
+    private PlantedFault? _plantedFault;
     private float _secondsSinceLastFrame;
     private bool _waitedAfterFrame;
     private SdlEventWatch? _pointerWatch;
@@ -83,6 +84,7 @@ public sealed partial class DesktopHost : Game
         _padScript = VirtualPadScript.FromEnvironment(_said);
         SizeRecorder.FromEnvironment(_said);
         _allocationLog = FrameAllocationLog.FromEnvironment(_said);
+        _plantedFault = PlantedFault.FromEnvironment();
         _realTouches = SdlNative.SDL_GetNumTouchDevices() > 0;
         Engine.Input.MouseActsAsTouch = !_realTouches;
         if (_options.WindowSize is null)
@@ -116,6 +118,7 @@ public sealed partial class DesktopHost : Game
         // The wait for this frame normally came at the end of the last one (see EndDraw).
         var seconds = _waitedAfterFrame ? _secondsSinceLastFrame : _pacer.WaitForNextFrame(FrameRate);
         _waitedAfterFrame = false;
+        _plantedFault?.Frame(seconds);
         if (_settler is not null)
         {
             _settler.Frame(Window, seconds);

@@ -11,6 +11,8 @@ internal static class WindowPlacement
     private const string Width = "window.width";
     private const string Height = "window.height";
     private const string FullScreen = "window.fullscreen";
+    private const int MinimumWidth = 90;
+    private const int MinimumHeight = 160;
 
     public static void Remember(PreferencesStore store, GameWindow window, bool fullScreen)
     {
@@ -40,23 +42,32 @@ internal static class WindowPlacement
         }
 
         var mode = Microsoft.Xna.Framework.Graphics.GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var width = Math.Clamp(store.GetInt(Width), 90, Math.Max(90, mode.Width));
-        var height = Math.Clamp(store.GetInt(Height), 160, Math.Max(160, mode.Height));
-        graphics.PreferredBackBufferWidth = width;
-        graphics.PreferredBackBufferHeight = height;
+        var saved = new Rectangle(store.GetInt(X), store.GetInt(Y), store.GetInt(Width), store.GetInt(Height));
+        var place = OnScreen(saved, new Point(mode.Width, mode.Height));
+        graphics.PreferredBackBufferWidth = place.Width;
+        graphics.PreferredBackBufferHeight = place.Height;
         graphics.IsFullScreen = store.GetInt(FullScreen) == 1;
         graphics.ApplyChanges();
-
-        // A position from a screen that is no longer there would leave the window out of sight.
-        var x = store.GetInt(X);
-        var y = store.GetInt(Y);
-        if (graphics.IsFullScreen || x < 0 || y < 0 || x + 40 >= mode.Width || y + 40 >= mode.Height)
+        if (graphics.IsFullScreen)
         {
             return null;
         }
 
-        var place = new Point(x, y);
-        window.Position = place;
-        return new WindowSettler(place);
+        window.Position = place.Location;
+        return new WindowSettler(place.Location);
+    }
+
+    /// <summary>
+    /// The saved window made to fit the screen, then moved just far enough that all of its own area is
+    /// on it: a window left off an edge, or saved on a larger or another screen, would otherwise open
+    /// with a sliver in sight, or none.
+    /// </summary>
+    internal static Rectangle OnScreen(Rectangle saved, Point screen)
+    {
+        var width = Math.Clamp(saved.Width, MinimumWidth, Math.Max(MinimumWidth, screen.X));
+        var height = Math.Clamp(saved.Height, MinimumHeight, Math.Max(MinimumHeight, screen.Y));
+        var x = Math.Clamp(saved.X, 0, Math.Max(0, screen.X - width));
+        var y = Math.Clamp(saved.Y, 0, Math.Max(0, screen.Y - height));
+        return new Rectangle(x, y, width, height);
     }
 }

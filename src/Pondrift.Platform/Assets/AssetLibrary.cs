@@ -28,7 +28,7 @@ public sealed class AssetLibrary(string root)
         var path = Locate("Pictures", name + ".png");
         if (!PngInfo.TryReadSize(path, out var width, out var height))
         {
-            throw new InvalidDataException($"The picture {path} is not a PNG file the game can read.");
+            throw Unreadable(path, "picture", "PNG");
         }
 
         return _pictures[name] = new Picture(name, path, width, height);
@@ -48,7 +48,7 @@ public sealed class AssetLibrary(string root)
         var path = Locate("Sounds", name + ".wav");
         if (!WaveInfo.TryReadDuration(path, out var seconds))
         {
-            throw new InvalidDataException($"The sound {path} is not a WAV file the game can read.");
+            throw Unreadable(path, "sound", "WAV");
         }
 
         return _clips[name] = new Clip(name, path, seconds);
@@ -62,7 +62,28 @@ public sealed class AssetLibrary(string root)
             return known;
         }
 
-        return _fonts[name] = new FontFace(name, Locate("Fonts", name + ".ttf"));
+        var path = Locate("Fonts", name + ".ttf");
+        if (!FontInfo.TryCheck(path, out var problem))
+        {
+            throw new BrokenAssetException(path, $"The font {path} is not a font the game can read: {problem}.");
+        }
+
+        return _fonts[name] = new FontFace(name, path);
+    }
+
+    /// <summary>A file whose header could not be read: one that cannot even be opened says why, not that it is of the wrong kind.</summary>
+    private static BrokenAssetException Unreadable(string path, string what, string kind)
+    {
+        try
+        {
+            using var opened = File.OpenHandle(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new BrokenAssetException(path, $"The {what} {path} cannot be opened: {e.Message}", e);
+        }
+
+        return new BrokenAssetException(path, $"The {what} {path} is not a {kind} file the game can read.");
     }
 
     private string Locate(string folder, string file)
@@ -70,7 +91,7 @@ public sealed class AssetLibrary(string root)
         var path = System.IO.Path.Combine(Root, folder, file);
         if (!File.Exists(path))
         {
-            throw new FileNotFoundException($"The game's file {path} is missing; the installation is incomplete.", path);
+            throw new BrokenAssetException(path, $"The game's file {path} is missing; the installation is incomplete.");
         }
 
         return path;

@@ -76,10 +76,15 @@ public sealed partial class Scene
         {
             build(this);
         }
-        finally
+        catch
         {
-            EndBatch();
+            // A scene left half-built is not woken: its components would meet the gaps the failure
+            // left, and their own faults would hide the one that says what went wrong.
+            AbandonBatch();
+            throw;
         }
+
+        EndBatch();
     }
 
     /// <summary>The first active component of the class in the scene, in creation order.</summary>
@@ -145,6 +150,23 @@ public sealed partial class Scene
         }
 
         _activation.Wake(_batch);
+        HierarchyChanged();
+        _batch.Clear();
+    }
+
+    /// <summary>Ends a batch without waking what it made; the outermost batch forgets them.</summary>
+    private void AbandonBatch()
+    {
+        if (--_batchDepth > 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _batch.Count; i++)
+        {
+            _batch[i].InWakeBatch = false;
+        }
+
         HierarchyChanged();
         _batch.Clear();
     }

@@ -55,24 +55,46 @@ public sealed class GameProcess : IDisposable
         Start(display, workFolder, new Dictionary<string, string>(), arguments);
 
     /// <summary>Starts the game with some environment variables of the test's choosing on top.</summary>
-    public static GameProcess Start(XvfbDisplay? display, string workFolder, IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    public static GameProcess Start(XvfbDisplay? display, string workFolder, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Start(null, display, workFolder, environment, arguments);
+
+    /// <summary>
+    /// Starts a copy of the game in a folder of the test's own: its <c>Pondrift.dll</c>, run through
+    /// dotnet, or a player's copy's executable.
+    /// </summary>
+    public static GameProcess StartCopy(string program, XvfbDisplay? display, string workFolder, params string[] arguments) =>
+        Start(program, display, workFolder, new Dictionary<string, string>(), arguments);
+
+    /// <summary>Starts the game under a shell's <c>ulimit</c> (for example <c>-n 64</c>: 64 open files).</summary>
+    public static GameProcess StartLimited(string limit, XvfbDisplay? display, string workFolder, params string[] arguments) =>
+        Start(null, display, workFolder, new Dictionary<string, string>(), arguments, limit);
+
+    /// <summary>The program the window tests start: the player's copy named by <see cref="PublishedVariable"/>, or the build beside them.</summary>
+    public static string Program()
+    {
+        var published = Environment.GetEnvironmentVariable(PublishedVariable);
+        return string.IsNullOrEmpty(published) ? GameAssembly() : Path.GetFullPath(published);
+    }
+
+    private static GameProcess Start(string? program, XvfbDisplay? display, string workFolder, IReadOnlyDictionary<string, string> environment, string[] arguments, string? limit = null)
     {
         var dataFolder = Path.Combine(workFolder, "data");
         var wavePath = Path.Combine(workFolder, "sound.wav");
         var config = Path.Combine(workFolder, "alsoft.conf");
         File.WriteAllText(config, $"[wave]\nfile={wavePath}\n");
 
-        var published = Environment.GetEnvironmentVariable(PublishedVariable);
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(published) ? "dotnet" : Path.GetFullPath(published))
+        program ??= Program();
+        var throughDotnet = program.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(throughDotnet ? "dotnet" : program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = workFolder,
         };
-        if (string.IsNullOrEmpty(published))
+        if (throughDotnet)
         {
-            start.ArgumentList.Add(GameAssembly());
+            start.ArgumentList.Add(program);
         }
 
         if (!arguments.Contains("--data-dir"))
@@ -84,6 +106,18 @@ public sealed class GameProcess : IDisposable
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
+        }
+
+        if (limit is not null)
+        {
+            // The shell sets the limit and then becomes the game, so the process is the game's own.
+            string[] command = [start.FileName, .. start.ArgumentList];
+            start.FileName = "bash";
+            start.ArgumentList.Clear();
+            foreach (var word in (string[])["-c", $"ulimit {limit} && exec \"$@\"", "bash", .. command])
+            {
+                start.ArgumentList.Add(word);
+            }
         }
 
         start.Environment.Remove("DISPLAY");

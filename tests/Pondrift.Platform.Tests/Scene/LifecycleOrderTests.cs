@@ -40,6 +40,24 @@ public class LifecycleOrderTests
     }
 
     [Fact]
+    public void A_load_that_fails_halfway_wakes_nothing_and_its_own_fault_comes_out()
+    {
+        var host = new HeadlessHost();
+        var failure = Assert.Throws<InvalidDataException>(() => host.Load(scene =>
+        {
+            var managers = Record(scene.Create("managers"), "managers");
+            // Its creation step leans on what the rest of the build would have set.
+            managers.DuringCreate = _ => GC.KeepAlive(scene.FindObject("field")!.Name);
+            throw new InvalidDataException("a picture cannot be read");
+        }));
+
+        Assert.Equal("a picture cannot be read", failure.Message);
+        Assert.Empty(_journal);
+        host.Frames(3);
+        Assert.Empty(_journal);
+    }
+
+    [Fact]
     public void A_frame_runs_first_frame_contacts_updates_routines_tweens_destruction_then_end_of_frame()
     {
         var host = new HeadlessHost();
