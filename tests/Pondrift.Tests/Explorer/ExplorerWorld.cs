@@ -1,0 +1,367 @@
+using System.Numerics;
+using Pondrift.Platform.Input;
+using Pondrift.Platform.Services;
+using Pondrift.Platform.Storage;
+
+namespace Pondrift.Tests.Explorer;
+
+/// <summary>
+/// The game as a walk finds it: launches on one data folder, the wall clock, the analytics every launch
+/// writes to, and the window's focus. <see cref="Do"/> plays a step and says what it did in words that
+/// replay the same way.
+/// </summary>
+public sealed class ExplorerWorld : IDisposable
+{
+    /// <summary>The name of the yes button of the question before the statistics are cleared.</summary>
+    public const string ClearYes = "Clear Yes";
+
+    private static readonly DateTime Start = new(2026, 3, 2, 9, 0, 0);
+
+    private readonly int _seed;
+    private bool _inRun;
+
+    public ExplorerWorld(Walk walk)
+    {
+        _seed = walk.Seed;
+        Folder = Directory.CreateTempSubdirectory("pondrift-explorer-").FullName;
+        if (walk.Returning)
+        {
+            File.WriteAllText(Path.Combine(Folder, PreferencesStore.FileName), Walk.ReturningPrefs);
+        }
+
+        Game = new ExplorerGame(_seed, Folder, Clock, Analytics);
+        Durable = Values;
+    }
+
+    public string Folder { get; }
+
+    public ManualWallClock Clock { get; } = new(Start, TimeZoneInfo.Utc);
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    public ExplorerGame Game { get; private set; }
+
+    public bool FocusLost { get; private set; }
+
+    /// <summary>Runs that were played and left, by the game-over pop-up or a way home.</summary>
+    public int RunsEnded { get; private set; }
+
+    /// <summary>Whether the last step pressed the clear question's yes, by a click or by confirming on it.</summary>
+    public bool PressedClearYes { get; private set; }
+
+    /// <summary>The values as they stood when nothing was left unsaved: what a kill cannot take.</summary>
+    public GameValues Durable { get; private set; }
+
+    public GameValues Values => GameValues.Of(Game.Engine);
+
+    private InputQueue Queue => Game.Host.Input;
+
+    /// <summary>Plays one step and returns it as it was played (a button by its path, a point with what lay under it).</summary>
+    public Step Do(Step step)
+    {
+        PressedClearYes = false;
+        var played = step;
+        switch (step.Kind)
+        {
+            case StepKind.Key:
+                TapKey((ExplorerKey)step.Value);
+                break;
+            case StepKind.Pad:
+                PressPad((PadControl)step.Value);
+                break;
+            case StepKind.ClickButton:
+                played = ClickButton(step.Value);
+                break;
+            case StepKind.ClickPath:
+                ClickPath(step.Path!);
+                break;
+            case StepKind.ClickAt:
+            case StepKind.TapAt:
+                played = PointAt(step);
+                break;
+            case StepKind.FocusLost:
+                LoseFocus();
+                break;
+            case StepKind.FocusBack:
+                GetFocusBack();
+                break;
+            case StepKind.Frames:
+                Frames(step.Value);
+                break;
+            case StepKind.Seconds:
+                Seconds(step.Value);
+                break;
+            case StepKind.ClockForward:
+                Clock.Advance(TimeSpan.FromHours(step.Value));
+                Frames(1);
+                break;
+            case StepKind.ClockBack:
+                Clock.Advance(TimeSpan.FromHours(-step.Value));
+                Frames(1);
+                break;
+            case StepKind.Relaunch:
+                Relaunch();
+                break;
+            case StepKind.KillAndRelaunch:
+                KillAndRelaunch();
+                break;
+            case StepKind.KeyboardPlayer:
+                new KeyboardPlayer(this).Play();
+                break;
+        }
+
+        // What a clear the player agreed to took is no longer owed after a kill.
+        if (PressedClearYes || !Game.Preferences.IsDirty)
+        {
+            Durable = Values;
+        }
+
+        return played;
+    }
+
+    /// <summary>One frame; while the window is away the game stands still and what is pressed is dropped, as the window's host does.</summary>
+    public void Frame()
+    {
+        Clock.Advance(TimeSpan.FromSeconds(ExplorerGame.Frame));
+        if (FocusLost)
+        {
+            Queue.Clear();
+            return;
+        }
+
+        Game.Step();
+        var inRun = Managers.Game.State is GamePlayState;
+        if (_inRun && !inRun)
+        {
+            RunsEnded++;
+        }
+
+        _inRun = inRun;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / ExplorerGame.Frame));
+
+    public void TapKey(ExplorerKey key)
+    {
+        if (key is ExplorerKey.Enter)
+        {
+            NoteConfirm();
+        }
+
+        if (key is ExplorerKey.ShiftTab)
+        {
+            Queue.KeyDown(Key.LeftShift);
+            Queue.KeyTap(Key.Tab);
+            Frame();
+            Queue.KeyUp(Key.LeftShift);
+            Frame();
+            return;
+        }
+
+        Queue.KeyTap(key switch
+        {
+            ExplorerKey.Left => Key.Left,
+            ExplorerKey.Right => Key.Right,
+            ExplorerKey.Up => Key.Up,
+            ExplorerKey.Down => Key.Down,
+            ExplorerKey.Tab => Key.Tab,
+            ExplorerKey.Enter => Key.Enter,
+            ExplorerKey.Space => Key.Space,
+            _ => Key.Escape,
+        });
+        Frame();
+    }
+
+    public void Dispose()
+    {
+        Game.Kill();
+        WaitForSavesInFlight();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A picture still being written; the temporary folder is the system's to sweep.
+        }
+    }
+
+    /// <summary>A controller's press as the desktop host queues it: any button, the key it stands for in a run, and its menu key.</summary>
+    private void PressPad(PadControl control)
+    {
+        var (run, menu) = control switch
+        {
+            PadControl.A => (Key.Right, Key.PadConfirm),
+            PadControl.B => (Key.Right, Key.PadBack),
+            PadControl.Start => (Key.Escape, Key.None),
+            PadControl.Up => (Key.None, Key.PadUp),
+            PadControl.Down => (Key.None, Key.PadDown),
+            PadControl.Left => (Key.Left, Key.PadLeft),
+            _ => (Key.Right, Key.PadRight),
+        };
+        if (control is PadControl.A)
+        {
+            NoteConfirm();
+        }
+
+        Queue.KeyTap(Key.ControllerButton);
+        foreach (var key in (Key[])[run, menu])
+        {
+            if (key != Key.None)
+            {
+                Queue.PadKeyDown(key);
+            }
+        }
+
+        Frame();
+        foreach (var key in (Key[])[run, menu])
+        {
+            if (key != Key.None)
+            {
+                Queue.PadKeyUp(key);
+            }
+        }
+
+        Frame();
+    }
+
+    private void NoteConfirm() =>
+        PressedClearYes |= !FocusLost && Game.Engine.Interface.Focus.Shown?.Object.Name == ClearYes;
+
+    private Step ClickButton(int index)
+    {
+        var buttons = PressableButtons.Now(Game.Engine);
+        if (FocusLost || buttons.Count == 0)
+        {
+            Frame();
+            return new Step(StepKind.Frames, 1);
+        }
+
+        var path = buttons[index % buttons.Count].Path;
+        ClickPath(path);
+        return Step.Click(path);
+    }
+
+    private void ClickPath(string path)
+    {
+        if (PressableButtons.At(Game.Engine, path) is { } element)
+        {
+            PressedClearYes |= !FocusLost && element.Object.Name == ClearYes;
+            Game.Host.ClickAt(PressableButtons.CentreOf(Game.Engine, element));
+        }
+
+        Frame();
+    }
+
+    private Step PointAt(Step step)
+    {
+        var screen = Game.Engine.Screen;
+        var at = new Vector2(step.Point.X * screen.Width, step.Point.Y * screen.Height);
+        var under = Game.Engine.Interface.HitTest(at)?.Object;
+        PressedClearYes |= !FocusLost && under?.Name == ClearYes;
+        if (step.Kind == StepKind.ClickAt)
+        {
+            Game.Host.ClickAt(at);
+        }
+        else
+        {
+            Queue.FingerDown(1, at);
+            Queue.FingerUp(1, at);
+        }
+
+        Frame();
+        return step with { Path = under is null ? null : PressableButtons.PathOf(under) };
+    }
+
+    private void LoseFocus()
+    {
+        if (!FocusLost)
+        {
+            FocusLost = true;
+            Game.Engine.Input.ReleaseEverything();
+        }
+
+        Frame();
+    }
+
+    public void GetFocusBack()
+    {
+        if (FocusLost)
+        {
+            FocusLost = false;
+            Game.Engine.NoteHostResume();
+        }
+
+        Frame();
+    }
+
+    private void Relaunch()
+    {
+        var before = Values;
+        Game.Close();
+        Launch();
+        var differ = before.Differences(Values);
+        if (differ.Count > 0)
+        {
+            throw new Fault("a relaunch shows what was there at the close", "changed " + string.Join(", ", differ.Select(d => d.Name)), string.Join("; ", differ.Select(d => d.Change)));
+        }
+    }
+
+    private void KillAndRelaunch()
+    {
+        var before = Values;
+        var floor = Durable;
+        Game.Kill();
+        WaitForSavesInFlight();
+        Launch();
+        var after = Values;
+        var lost = new List<string>();
+        foreach (var (name, saved, now) in floor.StatisticsAgainst(after).Concat(floor.MoneyAgainst(after)))
+        {
+            if (now < saved)
+            {
+                lost.Add(FormattableString.Invariant($"{name} {saved} → {now}, though it was saved"));
+            }
+        }
+
+        foreach (var (name, had, now) in before.StatisticsAgainst(after).Concat(before.MoneyAgainst(after)))
+        {
+            if (now > had)
+            {
+                lost.Add(FormattableString.Invariant($"{name} {had} → {now}, more than the game had"));
+            }
+        }
+
+        if (lost.Count > 0)
+        {
+            throw new Fault("a relaunch after a kill shows what was last saved", "values not as saved", string.Join("; ", lost));
+        }
+    }
+
+    private void Launch()
+    {
+        FocusLost = false;
+        _inRun = false;
+        Game = new ExplorerGame(_seed, Folder, Clock, Analytics);
+        Durable = Values;
+    }
+
+    /// <summary>A killed process writes nothing more; here the pool's save under way is let finish before the next launch reads.</summary>
+    private void WaitForSavesInFlight()
+    {
+        for (var i = 0; i < 100 && Directory.EnumerateFiles(Folder, "*.tmp").Any(); i++)
+        {
+            Thread.Sleep(10);
+        }
+
+        Thread.Sleep(5);
+    }
+}
