@@ -10,13 +10,14 @@ namespace Pondrift.Tests.Explorer;
 public static class Explorer
 {
     /// <param name="said">Told each fault as it is found, and the figures now and then, for a long run to show progress.</param>
-    public static ExplorerReport Explore(int firstSeed, TimeSpan budget, TimeSpan shrinkBudget, Action<string>? said = null)
+    /// <param name="walks">At most this many walks, for a run that must play the same seeds wherever it runs.</param>
+    public static ExplorerReport Explore(int firstSeed, TimeSpan budget, TimeSpan shrinkBudget, Action<string>? said = null, int walks = int.MaxValue)
     {
         var report = new ExplorerReport { FirstSeed = firstSeed };
         var known = new HashSet<string>(StringComparer.Ordinal);
         var clock = Stopwatch.StartNew();
         var lastSaid = TimeSpan.Zero;
-        for (var seed = firstSeed; clock.Elapsed < budget; seed++)
+        for (var seed = firstSeed; clock.Elapsed < budget && report.Walks < walks; seed++)
         {
             var result = WalkRunner.Run(WalkGenerator.Make(seed), known);
             report.Walks++;

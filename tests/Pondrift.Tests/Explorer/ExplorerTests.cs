@@ -26,25 +26,22 @@ public class ExplorerTests(ITestOutputHelper output)
     [Trait("Category", "ExplorerFaults")]
     public void It_finds_the_space_key_that_clears_the_statistics_and_the_keyboard_player_who_cannot_steer()
     {
-        var report = Explore(1, TimeSpan.FromSeconds(40), TimeSpan.FromSeconds(20));
+        // Seeds 1 to 200, whatever the machine's speed: the walk of seed 163 is the first to press Space on the clear button.
+        var report = Explore(1, TimeSpan.FromMinutes(5), TimeSpan.FromSeconds(20), walks: 200);
 
         Assert.Contains(report.Faults, f => f.Fault.Rule.StartsWith("the statistics never go down", StringComparison.Ordinal) && f.Fault.What.EndsWith("key Space", StringComparison.Ordinal));
         Assert.Contains(report.Faults, f => f.Fault.What.Contains("left arrow leaves the red car", StringComparison.Ordinal));
     }
 
-    private ExplorerReport Explore(int seed, TimeSpan budget, TimeSpan shrink)
+    private ExplorerReport Explore(int seed, TimeSpan budget, TimeSpan shrink, int walks = int.MaxValue)
     {
         var path = ExplorerSettings.ReportPath;
         File.WriteAllText(path, "");
-        void Say(string line)
-        {
-            output.WriteLine(line);
-            File.AppendAllText(path, line + "\n");
-        }
-
-        var report = Explorer.Explore(seed, budget, shrink, Say);
-        Say("");
-        Say(report.ToString());
+        // A long run shows its progress in the file as it goes; the suite's short one says it all at the end.
+        var report = Explorer.Explore(seed, budget, shrink, line => File.AppendAllText(path, line + "\n\n"), walks);
+        File.AppendAllText(path, "at the end:\n" + report + "\n");
+        output.WriteLine(report.ToString());
+        output.WriteLine("written to " + path);
         return report;
     }
 }

@@ -55,13 +55,13 @@ public sealed class Invariants
         var dropped = Dropped(before.StatisticsAgainst(now));
         if (dropped.Count > 0 && !world.PressedClearYes)
         {
-            throw new Fault("the statistics never go down but through the clear question answered yes", Names(dropped) + " at: " + step, Changes(dropped));
+            throw new Fault("the statistics never go down but through the clear question answered yes", "they went down at: " + step, Changes(dropped));
         }
 
         var spent = Dropped(before.MoneyAgainst(now));
         if (spent.Count > 0)
         {
-            throw new Fault("money never goes down", Names(spent), Changes(spent));
+            throw new Fault("money never goes down", string.Join(", ", spent.Select(v => v.Name)) + " went down", Changes(spent));
         }
 
         var paid = now.Money - before.Money;
@@ -117,9 +117,6 @@ public sealed class Invariants
 
     private static List<(string Name, double Before, double After)> Dropped(IEnumerable<(string Name, double Before, double After)> values) =>
         [.. values.Where(v => v.After < v.Before)];
-
-    private static string Names(List<(string Name, double Before, double After)> values) =>
-        string.Join(", ", values.Select(v => v.Name)) + " went down";
 
     private static string Changes(List<(string Name, double Before, double After)> values) =>
         string.Join(", ", values.Select(v => string.Create(CultureInfo.InvariantCulture, $"{v.Name} {v.Before:0.##} → {v.After:0.##}")));

@@ -14,11 +14,19 @@ public sealed class KeyboardPlayer(ExplorerWorld world)
 
     private const string Rule = "a keyboard-only player can start a run and steer";
 
+    private readonly List<string> _did = [];
     private string _figures = "";
+
+    private string Did => "the player did: " + string.Join(", ", _did);
 
     public void Play()
     {
-        world.GetFocusBack();
+        if (world.FocusLost)
+        {
+            world.GetFocusBack();
+            _did.Add("the window back");
+        }
+
         for (var attempt = 0; attempt < Tries; attempt++)
         {
             if (InRun)
@@ -34,16 +42,17 @@ public sealed class KeyboardPlayer(ExplorerWorld world)
             if (!TabToStarter())
             {
                 // Something is over the buttons that start a run: Esc is the way back from it.
-                world.TapKey(ExplorerKey.Escape);
+                Tap(ExplorerKey.Escape);
                 world.Seconds(0.7f);
                 continue;
             }
 
-            world.TapKey(ExplorerKey.Enter);
+            Tap(ExplorerKey.Enter);
             world.Seconds(0.7f);
         }
 
-        throw new Fault(Rule, "no run could be started with the keyboard", _figures);
+        // Each try tabbed round and pressed Esc: the figures say so once, not eight times.
+        throw new Fault(Rule, "no run could be started with the keyboard", $"{Tries} tries of Tab ×{TabsPerTry} then Escape; " + _figures);
     }
 
     private static bool InRun => Managers.Game.State is GamePlayState && Managers.Game.isGameActive;
@@ -56,14 +65,23 @@ public sealed class KeyboardPlayer(ExplorerWorld world)
         {
             if (Focused is { } name && Starters.Contains(name))
             {
+                _did.Add(i == 0 ? "the focus is on " + name : $"Tab ×{i} to {name}");
                 return true;
             }
 
             world.TapKey(ExplorerKey.Tab);
         }
 
+        _did.Add($"Tab ×{TabsPerTry}");
+
         _figures = "Tab never reached a button that starts one; the focus ended on " + (Focused ?? "nothing");
         return false;
+    }
+
+    private void Tap(ExplorerKey key)
+    {
+        world.TapKey(key);
+        _did.Add(key.ToString());
     }
 
     private string? Focused => world.Game.Engine.Interface.Focus.Shown?.Object.Name;
@@ -73,7 +91,7 @@ public sealed class KeyboardPlayer(ExplorerWorld world)
     {
         if (Managers.UI.pauseCard is { Step: PauseStep.Card })
         {
-            world.TapKey(ExplorerKey.Escape);
+            Tap(ExplorerKey.Escape);
         }
 
         for (var i = 0; i < 500 && InRun && Managers.UI.pauseCard is { Step: not PauseStep.Playing }; i++)
@@ -89,7 +107,7 @@ public sealed class KeyboardPlayer(ExplorerWorld world)
 
         var red = Managers.Game.red.Object;
         var lane = red.Position.X;
-        world.TapKey(ExplorerKey.Left);
+        Tap(ExplorerKey.Left);
         for (var i = 0; i < 60; i++)
         {
             if (red.Position.X != lane)
@@ -105,6 +123,6 @@ public sealed class KeyboardPlayer(ExplorerWorld world)
             return false;
         }
 
-        throw new Fault(Rule, "in a run started with the keyboard the left arrow leaves the red car where it is", "input method " + Managers.Input.inputType);
+        throw new Fault(Rule, "in a run started with the keyboard the left arrow leaves the red car where it is", "input method " + Managers.Input.inputType + "; " + Did);
     }
 }

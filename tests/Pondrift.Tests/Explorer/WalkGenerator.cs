@@ -9,10 +9,22 @@ public static class WalkGenerator
 {
     public const int LongestWalk = 40;
 
+    private const int RepeatPercent = 20;
+
+    // The keys a player presses most come up most: the capture key, the press key, the focus keys.
+    private static readonly ExplorerKey[] Keys =
+    [
+        ExplorerKey.Space, ExplorerKey.Space, ExplorerKey.Space,
+        ExplorerKey.Enter, ExplorerKey.Enter, ExplorerKey.Enter,
+        ExplorerKey.Tab, ExplorerKey.Tab, ExplorerKey.ShiftTab,
+        ExplorerKey.Escape, ExplorerKey.Escape,
+        ExplorerKey.Left, ExplorerKey.Right, ExplorerKey.Up, ExplorerKey.Down,
+    ];
+
     // Weights of the kinds of step, in the order of the table below.
     private static readonly (int Weight, Func<Random, Step> Make)[] Table =
     [
-        (30, r => Step.Key((ExplorerKey)r.Next(Enum.GetValues<ExplorerKey>().Length))),
+        (30, r => Step.Key(Keys[r.Next(Keys.Length)])),
         (28, r => new Step(StepKind.ClickButton, r.Next(32))),
         (10, r => Step.Pad((PadControl)r.Next(Enum.GetValues<PadControl>().Length))),
         (3, r => new Step(StepKind.ClickAt, Point(r))),
@@ -37,7 +49,8 @@ public static class WalkGenerator
         var length = 1 + random.Next(LongestWalk);
         for (var i = 0; i < length; i++)
         {
-            steps.Add(Next(random));
+            // Players press the same thing again: a key held down, a double click, a button that seemed not to answer.
+            steps.Add(i > 0 && random.Next(100) < RepeatPercent ? steps[^1] : Next(random));
         }
 
         steps.Add(new Step(StepKind.KeyboardPlayer));
