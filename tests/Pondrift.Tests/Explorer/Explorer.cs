@@ -9,6 +9,8 @@ namespace Pondrift.Tests.Explorer;
 /// </summary>
 public static class Explorer
 {
+    private static readonly TimeSpan MinimumShrink = TimeSpan.FromSeconds(2);
+
     /// <param name="said">Told each fault as it is found, and the figures now and then, for a long run to show progress.</param>
     /// <param name="walks">At most this many walks, for a run that must play the same seeds wherever it runs.</param>
     public static ExplorerReport Explore(int firstSeed, TimeSpan budget, TimeSpan shrinkBudget, Action<string>? said = null, int walks = int.MaxValue)
@@ -30,7 +32,10 @@ public static class Explorer
 
             if (result.Fault is { } fault)
             {
-                var shrunk = Shrinker.Shrink(result, known, shrinkBudget, out var tries);
+                // Cutting down comes out of the same budget, so a short run stays short however much it finds.
+                var left = budget - clock.Elapsed;
+                var shrinking = left < shrinkBudget ? (left > MinimumShrink ? left : MinimumShrink) : shrinkBudget;
+                var shrunk = Shrinker.Shrink(result, known, shrinking, out var tries);
                 var found = new FoundFault(shrunk.Fault ?? fault, shrunk.Played, seed, tries);
                 report.Faults.Add(found);
                 known.Add(fault.Key);

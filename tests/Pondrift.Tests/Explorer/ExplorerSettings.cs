@@ -19,6 +19,12 @@ public static class ExplorerSettings
 
     public static bool Long => Budget > ShortBudget;
 
+    /// <summary>
+    /// The suite plays seeds 1 to 150, as many of them as its budget allows: a fault it reports is
+    /// always one of those walks, whatever the machine; a long run plays on until its time is up.
+    /// </summary>
+    public static int Walks => Long ? int.MaxValue : 150;
+
     /// <summary>A found fault is cut down for at most this long: briefly in the suite, thoroughly in a long run.</summary>
     public static TimeSpan ShrinkBudget => Long ? TimeSpan.FromMinutes(2) : TimeSpan.FromSeconds(8);
 

@@ -12,7 +12,7 @@ public class ExplorerTests(ITestOutputHelper output)
     [Trait("Category", "Explorer")]
     public void Walks_nobody_planned_keep_every_rule_that_must_always_hold()
     {
-        var report = Explore(ExplorerSettings.FirstSeed, ExplorerSettings.Budget, ExplorerSettings.ShrinkBudget);
+        var report = Explore(ExplorerSettings.FirstSeed, ExplorerSettings.Budget, ExplorerSettings.ShrinkBudget, ExplorerSettings.Walks);
 
         Assert.True(report.Faults.Count == 0, report.ToString());
         Assert.True(report.Walks > 0 && report.Checks > 0, report.Figures);

@@ -27,6 +27,10 @@ public sealed class ExplorerWorld : IDisposable
         .FirstOrDefault(p => p.PropertyType == typeof(bool) && p.CanRead && p.Name.Contains("Quit", StringComparison.OrdinalIgnoreCase));
 
     private readonly int _seed;
+
+    // What the game showed at the end of each step since the values were last all saved: a save on the
+    // pool may have written any of them before a kill.
+    private readonly List<GameValues> _sinceDurable = [];
     private bool _inRun;
 
     public ExplorerWorld(Walk walk)
@@ -40,6 +44,7 @@ public sealed class ExplorerWorld : IDisposable
 
         Game = new ExplorerGame(_seed, Folder, Clock, Analytics);
         Durable = Values;
+        _sinceDurable.Clear();
     }
 
     public string Folder { get; }
@@ -119,11 +124,18 @@ public sealed class ExplorerWorld : IDisposable
                 break;
         }
 
-        // What a clear the player agreed to took is no longer owed after a kill.
-        if (PressedClearYes || !Game.Preferences.IsDirty)
+        if (!Game.Preferences.IsDirty)
         {
             Durable = Values;
+            _sinceDurable.Clear();
         }
+        else
+        {
+            // A figure that fell (by a clear, or by a fault the rules report on their own) is no longer owed after a kill.
+            Durable = Durable.NoHigherThan(Values);
+        }
+
+        _sinceDurable.Add(Values);
 
         return played;
     }
@@ -207,43 +219,14 @@ public sealed class ExplorerWorld : IDisposable
         }
     }
 
-    /// <summary>A controller's press as the desktop host queues it: any button, the key it stands for in a run, and its menu key.</summary>
     private void PressPad(PadControl control)
     {
-        var (run, menu) = control switch
-        {
-            PadControl.A => (Key.Right, Key.PadConfirm),
-            PadControl.B => (Key.Right, Key.PadBack),
-            PadControl.Start => (Key.Escape, Key.None),
-            PadControl.Up => (Key.None, Key.PadUp),
-            PadControl.Down => (Key.None, Key.PadDown),
-            PadControl.Left => (Key.Left, Key.PadLeft),
-            _ => (Key.Right, Key.PadRight),
-        };
         if (control is PadControl.A)
         {
             NoteConfirm();
         }
 
-        Queue.KeyTap(Key.ControllerButton);
-        foreach (var key in (Key[])[run, menu])
-        {
-            if (key != Key.None)
-            {
-                Queue.PadKeyDown(key);
-            }
-        }
-
-        Frame();
-        foreach (var key in (Key[])[run, menu])
-        {
-            if (key != Key.None)
-            {
-                Queue.PadKeyUp(key);
-            }
-        }
-
-        Frame();
+        PadPress.Press(Queue, control, Frame);
     }
 
     private void NoteConfirm() =>
@@ -321,42 +304,17 @@ public sealed class ExplorerWorld : IDisposable
         var before = Values;
         Game.Close();
         Launch();
-        var differ = before.Differences(Values);
-        if (differ.Count > 0)
-        {
-            throw new Fault("a relaunch shows what was there at the close", "changed " + string.Join(", ", differ.Select(d => d.Name)), string.Join("; ", differ.Select(d => d.Change)));
-        }
+        RelaunchChecks.AfterClose(before, Values);
     }
 
     private void KillAndRelaunch()
     {
-        var before = Values;
+        var seen = _sinceDurable.Append(Durable).Append(Values).ToList();
         var floor = Durable;
         Game.Kill();
         WaitForSavesInFlight();
         Launch();
-        var after = Values;
-        var lost = new List<string>();
-        foreach (var (name, saved, now) in floor.StatisticsAgainst(after).Concat(floor.MoneyAgainst(after)))
-        {
-            if (now < saved)
-            {
-                lost.Add(FormattableString.Invariant($"{name} {saved} → {now}, though it was saved"));
-            }
-        }
-
-        foreach (var (name, had, now) in before.StatisticsAgainst(after).Concat(before.MoneyAgainst(after)))
-        {
-            if (now > had)
-            {
-                lost.Add(FormattableString.Invariant($"{name} {had} → {now}, more than the game had"));
-            }
-        }
-
-        if (lost.Count > 0)
-        {
-            throw new Fault("a relaunch after a kill shows what was last saved", "values not as saved", string.Join("; ", lost));
-        }
+        RelaunchChecks.AfterKill(floor, seen, Values);
     }
 
     private void Launch()
@@ -365,6 +323,7 @@ public sealed class ExplorerWorld : IDisposable
         _inRun = false;
         Game = new ExplorerGame(_seed, Folder, Clock, Analytics);
         Durable = Values;
+        _sinceDurable.Clear();
     }
 
     /// <summary>A killed process writes nothing more; here the pool's save under way is let finish before the next launch reads.</summary>

@@ -43,6 +43,17 @@ public sealed record GameValues(
             DailyRewardController.Instance?.NextRewardTime ?? default);
     }
 
+    /// <summary>These values with each growing figure no higher than the other's: what is saved, after a fall.</summary>
+    public GameValues NoHigherThan(GameValues other) => this with
+    {
+        High = Math.Min(High, other.High),
+        Games = Math.Min(Games, other.Games),
+        Total = Math.Min(Total, other.Total),
+        Time = Math.Min(Time, other.Time),
+        Money = Math.Min(Money, other.Money),
+        RewardMoney = Math.Min(RewardMoney, other.RewardMoney),
+    };
+
     /// <summary>The statistics that only grow, but for a clear the player agreed to.</summary>
     public IEnumerable<(string Name, double Before, double After)> StatisticsAgainst(GameValues after)
     {
