@@ -20,7 +20,8 @@ public sealed record GameValues(
     float Effects,
     Language Language,
     bool ReducedMotion,
-    DateTime NextReward)
+    DateTime NextReward,
+    bool RewardFarAhead)
 {
     public static GameValues Of(Engine engine)
     {
@@ -28,6 +29,9 @@ public sealed record GameValues(
         var settings = engine.Scene.FindFirst<PlayerSettings>();
         var wallet = engine.Scene.FindFirst<MoneySystem>();
         var texts = engine.Scene.FindFirst<GameTexts>();
+        var reward = DailyRewardController.Instance;
+        var next = reward?.NextRewardTime ?? default;
+        var interval = reward is null ? TimeSpan.Zero : new TimeSpan(reward.rewardSaat, reward.rewardDakika, reward.rewardSaniye);
         return new GameValues(
             stats.highScore,
             stats.numberOfGames,
@@ -40,7 +44,8 @@ public sealed record GameValues(
             Managers.Audio.soundSource.Volume,
             texts?.Current ?? Language.Turkish,
             settings?.ReducedMotion ?? false,
-            DailyRewardController.Instance?.NextRewardTime ?? default);
+            next,
+            reward is not null && next - engine.WallClock.LocalNow > interval);
     }
 
     /// <summary>These values with each growing figure no higher than the other's: what is saved, after a fall.</summary>
@@ -92,7 +97,14 @@ public sealed record GameValues(
         Compare("effects", Effects, after.Effects);
         Compare("language", Language, after.Language);
         Compare("reduced motion", ReducedMotion, after.ReducedMotion);
-        // The stored moment is kept to the tick the store writes.
+        // The stored moment is kept to the second. One further ahead than a whole wait is a clock that
+        // was moved back, and a launch may bring it back to one wait from now: it may only come nearer.
+        if (RewardFarAhead)
+        {
+            Compare("next reward no later", true, after.NextReward <= NextReward);
+            return differ;
+        }
+
         Compare("next reward", NextReward.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture), after.NextReward.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
         return differ;
     }
