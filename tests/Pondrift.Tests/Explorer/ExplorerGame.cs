@@ -1,3 +1,4 @@
+using System.Reflection;
 using Pondrift.Platform.Assets;
 using Pondrift.Platform.Hosting;
 using Pondrift.Platform.Services;
@@ -66,6 +67,27 @@ public sealed class ExplorerGame
         Network.Dispose();
     }
 
-    /// <summary>Ends without the closing save, as a kill does; only the network's thread is stopped, since a test process lives on.</summary>
-    public void Kill() => Network.Dispose();
+    /// <summary>
+    /// Ends without the closing save, as a kill does. A killed process writes nothing more, but here the
+    /// process lives on and so does the pool's save it had handed over: that save is let land before the
+    /// next launch reads, or it would land after and hand the next launch a file the game never saved.
+    /// </summary>
+    public void Kill()
+    {
+        Network.Dispose();
+        // The store says only whether anything is unsaved; its writer says whether a save is under way.
+        var writer = typeof(PreferencesStore).GetField("_writer", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(Preferences);
+        var behind = writer?.GetType().GetProperty("IsBehind");
+        if (behind is null)
+        {
+            Thread.Sleep(50);
+            return;
+        }
+
+        // A failed save stays behind for good: the wait ends in any case.
+        for (var i = 0; i < 1000 && behind.GetValue(writer) is true; i++)
+        {
+            Thread.Sleep(2);
+        }
+    }
 }

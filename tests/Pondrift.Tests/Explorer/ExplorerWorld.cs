@@ -208,7 +208,6 @@ public sealed class ExplorerWorld : IDisposable
     public void Dispose()
     {
         Game.Kill();
-        WaitForSavesInFlight();
         try
         {
             Directory.Delete(Folder, recursive: true);
@@ -312,7 +311,6 @@ public sealed class ExplorerWorld : IDisposable
         var seen = _sinceDurable.Append(Durable).Append(Values).ToList();
         var floor = Durable;
         Game.Kill();
-        WaitForSavesInFlight();
         Launch();
         RelaunchChecks.AfterKill(floor, seen, Values);
     }
@@ -324,16 +322,5 @@ public sealed class ExplorerWorld : IDisposable
         Game = new ExplorerGame(_seed, Folder, Clock, Analytics);
         Durable = Values;
         _sinceDurable.Clear();
-    }
-
-    /// <summary>A killed process writes nothing more; here the pool's save under way is let finish before the next launch reads.</summary>
-    private void WaitForSavesInFlight()
-    {
-        for (var i = 0; i < 100 && Directory.EnumerateFiles(Folder, "*.tmp").Any(); i++)
-        {
-            Thread.Sleep(10);
-        }
-
-        Thread.Sleep(5);
     }
 }
