@@ -41,9 +41,10 @@ public sealed class KeyboardPlayer(ExplorerWorld world)
 
             if (!TabToStarter())
             {
-                // Something is over the buttons that start a run: Esc is the way back from it.
+                // Something is over the buttons that start a run: Esc is the way back from it, and a card
+                // may take a while to offer its close mark (an advert's video).
                 Tap(ExplorerKey.Escape);
-                world.Seconds(0.7f);
+                world.Seconds(1.5f);
                 continue;
             }
 
@@ -51,8 +52,7 @@ public sealed class KeyboardPlayer(ExplorerWorld world)
             world.Seconds(0.7f);
         }
 
-        // Each try tabbed round and pressed Esc: the figures say so once, not eight times.
-        throw new Fault(Rule, "no run could be started with the keyboard", $"{Tries} tries of Tab ×{TabsPerTry} then Escape; " + _figures);
+        throw new Fault(Rule, "no run could be started with the keyboard", $"after {Tries} tries; " + _figures);
     }
 
     private static bool InRun => Managers.Game.State is GamePlayState && Managers.Game.isGameActive;
