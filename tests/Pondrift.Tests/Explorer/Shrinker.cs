@@ -4,8 +4,8 @@ namespace Pondrift.Tests.Explorer;
 
 /// <summary>
 /// Cuts a failing walk down to a short one that still fails the same way: first whole runs of steps
-/// are left out (halves, then quarters, down to single steps), then waits and clock moves are made
-/// smaller, then the folder is tried empty. Every candidate is played from the start on a fresh folder.
+/// are left out (halves, then quarters, down to single steps), then waits one after another are made
+/// one, then waits and clock moves are made smaller, then the folder is tried empty. Every candidate is played from the start on a fresh folder.
 /// </summary>
 public static class Shrinker
 {
@@ -56,6 +56,19 @@ public static class Shrinker
 
                 // Halves and quarters are tried once; single steps until none can go.
                 changed &= chunk == 1;
+            }
+        }
+
+        // Frames after frames are one wait of their sum: the same frames, one line.
+        for (var i = 1; i < best.Played.Steps.Count && clock.Elapsed < budget; i++)
+        {
+            var (first, second) = (best.Played.Steps[i - 1], best.Played.Steps[i]);
+            if (first.Kind == second.Kind && first.Kind is StepKind.Frames or StepKind.Seconds)
+            {
+                var steps = best.Played.Steps.ToList();
+                steps[i - 1] = first with { Value = first.Value + second.Value };
+                steps.RemoveAt(i);
+                i -= Better(best.Played.With(steps)) ? 1 : 0;
             }
         }
 
