@@ -208,13 +208,20 @@ public sealed class ExplorerWorld : IDisposable
     public void Dispose()
     {
         Game.Kill();
-        try
+        // Pictures of the space key are written on the pool; the folder goes once they are down.
+        Game.Engine.Capture.WaitForSaves(TimeSpan.FromSeconds(2));
+        for (var attempt = 0; attempt < 3; attempt++)
         {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A picture still being written; the temporary folder is the system's to sweep.
+            try
+            {
+                Directory.Delete(Folder, recursive: true);
+                return;
+            }
+            catch (IOException)
+            {
+                // A file landed while the folder was being emptied: once more.
+                Thread.Sleep(20);
+            }
         }
     }
 
