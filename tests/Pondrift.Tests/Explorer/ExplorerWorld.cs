@@ -44,7 +44,6 @@ public sealed class ExplorerWorld : IDisposable
 
         Game = new ExplorerGame(_seed, Folder, Clock, Analytics);
         Durable = Values;
-        _sinceDurable.Clear();
     }
 
     public string Folder { get; }
