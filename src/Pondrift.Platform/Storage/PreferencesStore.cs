@@ -83,6 +83,9 @@ public sealed class PreferencesStore
     /// <summary>True while a change has not reached the disk (a save on the pool not finished or failed counts).</summary>
     public bool IsDirty => _unsaved || _tooLarge || (_writer?.IsBehind ?? false);
 
+    /// <summary>True while a save handed to the pool has not landed (one that failed stays behind).</summary>
+    public bool SaveUnderWay => _writer?.IsBehind ?? false;
+
     /// <summary>True when the file was there at load but damaged: what could be read was kept, the rest are defaults.</summary>
     public bool LoadedDamaged { get; private set; }
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Pondrift.Platform.Assets;
 using Pondrift.Platform.Hosting;
 using Pondrift.Platform.Services;
@@ -75,17 +74,8 @@ public sealed class ExplorerGame
     public void Kill()
     {
         Network.Dispose();
-        // The store says only whether anything is unsaved; its writer says whether a save is under way.
-        var writer = typeof(PreferencesStore).GetField("_writer", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(Preferences);
-        var behind = writer?.GetType().GetProperty("IsBehind");
-        if (behind is null)
-        {
-            Thread.Sleep(50);
-            return;
-        }
-
         // A failed save stays behind for good: the wait ends in any case.
-        for (var i = 0; i < 1000 && behind.GetValue(writer) is true; i++)
+        for (var i = 0; i < 1000 && Preferences.SaveUnderWay; i++)
         {
             Thread.Sleep(2);
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Pondrift.Platform.Hosting;
 using Pondrift.Platform.Input;
 using Pondrift.Platform.Services;
@@ -18,13 +17,6 @@ public sealed class ExplorerWorld : IDisposable
     public const string ClearYes = "Clear Yes";
 
     private static readonly DateTime Start = new(2026, 3, 2, 9, 0, 0);
-
-    /// <summary>
-    /// The engine's request to end the game, if it has one (a public yes-or-no whose name speaks of
-    /// quitting): a window host closes on it, so here it is a close and a launch again.
-    /// </summary>
-    private static readonly PropertyInfo? QuitAsked = typeof(Engine).GetProperties()
-        .FirstOrDefault(p => p.PropertyType == typeof(bool) && p.CanRead && p.Name.Contains("Quit", StringComparison.OrdinalIgnoreCase));
 
     private readonly int _seed;
 
@@ -157,7 +149,8 @@ public sealed class ExplorerWorld : IDisposable
         }
 
         _inRun = inRun;
-        if (QuitAsked?.GetValue(Game.Engine) is true)
+        // The quit question answered yes: a window host closes on it, so here it is a close and a launch again.
+        if (Game.Engine.QuitRequested)
         {
             Relaunch();
         }
