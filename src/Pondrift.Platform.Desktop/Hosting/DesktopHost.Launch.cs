@@ -28,6 +28,14 @@ public sealed partial class DesktopHost
             return 1;
         }
 
+        // With the display connected, a process about out of files would next fail to read its own
+        // preferences and take them for unreadable: the real cause is said instead, before anything is opened.
+        if (ResourceShortage.OpenFilesUsedUp())
+        {
+            Console.Error.WriteLine($"{product.Name} cannot start: {ResourceShortage.OpenFiles}.");
+            return 1;
+        }
+
         var folder = options.DataFolder ?? DataFolder.Default(product);
         string? usableFolder = folder;
         if (!DataFolder.TryPrepare(folder, out var problem))
