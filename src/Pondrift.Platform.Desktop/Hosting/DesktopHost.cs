@@ -81,6 +81,7 @@ public sealed partial class DesktopHost : Game
         base.Initialize();
         _pointerWatch = new SdlEventWatch();
         _padScript = VirtualPadScript.FromEnvironment(_said);
+        _touchScript = VirtualTouchScript.FromEnvironment(_said);
         SizeRecorder.FromEnvironment(_said);
         _allocationLog = FrameAllocationLog.FromEnvironment(_said);
         _realTouches = SdlNative.SDL_GetNumTouchDevices() > 0;
@@ -280,6 +281,7 @@ public sealed partial class DesktopHost : Game
         if (disposing)
         {
             ClosePads();
+            _touchScript?.Dispose();
             _pointerWatch?.Dispose();
             _batch?.Dispose();
         }
