@@ -21,10 +21,6 @@ public sealed class TouchWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) RedCar = (238, 64, 76);
     private static readonly (byte R, byte G, byte B) BlueCar = (62, 146, 250);
 
-    // Under the game-over pop-up's dim panel.
-    private static readonly (byte R, byte G, byte B) DimRedCar = (91, 24, 29);
-    private static readonly (byte R, byte G, byte B) DimBlueCar = (24, 56, 95);
-
     private static readonly Rectangle MouseChip = Rectangle.Inflate(MenuPlaces.MouseChip, -12, -12);
     private static readonly Rectangle TouchChip = Rectangle.Inflate(OnCanvas(760, 763, 190, 180), -12, -12);
 
@@ -56,18 +52,18 @@ public sealed class TouchWindowTests : IDisposable
 
         fingers.Tap(3, LayoutProbe.Centre("Start Button"));
         var started = WaitFor(Capture, frame => Count(frame, InGameScore, White) > 200, "a finger on the start button did not start the run");
-        Assert.True(Count(started, RedOuter, RedCar) > 2500 && Count(started, BlueOuter, BlueCar) > 2500, "the cars are not on their outer lanes");
+        Assert.True(CarPixels(started, RedOuter, RedCar) > 2500 && CarPixels(started, BlueOuter, BlueCar) > 2500, "the cars are not on their outer lanes");
 
         // Two fingers down, one on each half, and both lifted in the same frame: one move each.
         fingers.Step("down 4 0.25 0.6; down 5 0.75 0.6");
         Waits.ForLine(game, "virtual touch: down 5");
         fingers.Step("up 4 0.25 0.6; up 5 0.75 0.6");
-        WaitFor(Capture, frame => Count(frame, RedInner, RedCar) > 2500 && Count(frame, BlueInner, BlueCar) > 2500, "two fingers lifted together did not move both cars");
+        WaitFor(Capture, frame => CarPixels(frame, RedInner, RedCar) > 2500 && CarPixels(frame, BlueInner, BlueCar) > 2500, "two fingers lifted together did not move both cars");
 
         // With both cars inside, the next circle down an outer lane is missed and the run is over. The
         // cars still answer fingers under the game-over pop-up, so its buttons must keep theirs.
         WaitFor(Capture, MenuPlaces.PopUpShown, "the run did not end", TimeSpan.FromSeconds(25));
-        var over = Waits.ForFrame(Capture, "the cars still on their inner lanes", frame => Count(frame, RedInner, DimRedCar) > 2500 && Count(frame, BlueInner, DimBlueCar) > 2500);
+        var over = Waits.ForFrame(Capture, "the cars still on their inner lanes", frame => CarPixels(frame, RedInner, RedCar) > 2500 && CarPixels(frame, BlueInner, BlueCar) > 2500);
 
         // A thumb on the share button (on the right half), another finger put down on the left half
         // meanwhile, the thumb lifted: the picture is shared and the blue car stays.
@@ -82,9 +78,9 @@ public sealed class TouchWindowTests : IDisposable
         // The other finger, lifted where no button is, moves the red car: the blue one, had the thumb
         // moved it, would have left its lane by the time the red one is on its new one.
         fingers.Step("up 7 0.25 0.12");
-        var after = WaitFor(Capture, frame => Count(frame, RedOuter, DimRedCar) > 2500, "a finger lifted off the buttons did not move the red car");
-        _output.WriteLine($"blue car pixels on its inner lane: {Count(over, BlueInner, DimBlueCar)} at game over, {Count(after, BlueInner, DimBlueCar)} after the share");
-        Assert.True(Count(after, BlueInner, DimBlueCar) > 2500, "the finger lifted on the share button also moved the blue car");
+        var after = WaitFor(Capture, frame => CarPixels(frame, RedOuter, RedCar) > 2500, "a finger lifted off the buttons did not move the red car");
+        _output.WriteLine($"blue car pixels on its inner lane: {CarPixels(over, BlueInner, BlueCar)} at game over, {CarPixels(after, BlueInner, BlueCar)} after the share");
+        Assert.True(CarPixels(after, BlueInner, BlueCar) > 2500, "the finger lifted on the share button also moved the blue car");
 
         X11WindowCloser.RequestClose(_display.Display, window);
         Waits.ForExit(game);

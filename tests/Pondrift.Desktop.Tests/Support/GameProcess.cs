@@ -146,7 +146,14 @@ public sealed partial class GameProcess : IDisposable
     /// machine takes to run the action: a press meant for a moment of a run lands in that moment. The
     /// frame after is no longer than any other (the game's clock takes at most a tenth of a second a frame).
     /// </summary>
-    public void HoldWhile(Action input)
+    public void HoldWhile(Action input) => HoldWhile(() =>
+    {
+        input();
+        return true;
+    });
+
+    /// <summary>Stops the game while <paramref name="look"/> runs, as <see cref="HoldWhile(Action)"/> does, and returns what it saw.</summary>
+    public T HoldWhile<T>(Func<T> look)
     {
         if (kill(_process.Id, StopSignal) != 0)
         {
@@ -155,7 +162,7 @@ public sealed partial class GameProcess : IDisposable
 
         try
         {
-            input();
+            return look();
         }
         finally
         {
