@@ -54,21 +54,21 @@ public sealed partial class ControllerWindowTests : IDisposable
 
         x11.ClickAt(window, StartButton.X + (StartButton.Width / 2), StartButton.Y + (StartButton.Height / 2));
         var started = WaitFor(Capture, frame => Count(frame, InGameScore, White) > 200, "the run did not start");
-        Assert.True(Count(started, RedOuter, RedCar) > 2500 && Count(started, BlueOuter, BlueCar) > 2500, "the cars are not on their outer lanes");
+        Assert.True(CarPixels(started, RedOuter, RedCar) > 2500 && CarPixels(started, BlueOuter, BlueCar) > 2500, "the cars are not on their outer lanes");
 
         // Each side by a different control: a d-pad tap, the trigger pulled and let go, the stick flicked, a face button.
         Step("tap dpleft");
-        var redIn = WaitFor(Capture, frame => Count(frame, RedInner, RedCar) > 2500, "the d-pad's left did not move the red car");
-        Assert.True(Count(redIn, BlueOuter, BlueCar) > 2500, "the blue car moved on the d-pad's left");
+        var redIn = WaitFor(Capture, frame => CarPixels(frame, RedInner, RedCar) > 2500, "the d-pad's left did not move the red car");
+        Assert.True(CarPixels(redIn, BlueOuter, BlueCar) > 2500, "the blue car moved on the d-pad's left");
         Step("axis righttrigger 32767");
         Step("axis righttrigger -32768");
-        var blueIn = WaitFor(Capture, frame => Count(frame, BlueInner, BlueCar) > 2500, "the right trigger did not move the blue car");
-        Assert.True(Count(blueIn, RedInner, RedCar) > 2500, "the red car moved on the right trigger");
+        var blueIn = WaitFor(Capture, frame => CarPixels(frame, BlueInner, BlueCar) > 2500, "the right trigger did not move the blue car");
+        Assert.True(CarPixels(blueIn, RedInner, RedCar) > 2500, "the red car moved on the right trigger");
         Step("axis leftx -32768");
         Step("axis leftx 0");
-        WaitFor(Capture, frame => Count(frame, RedOuter, RedCar) > 2500, "the left stick did not move the red car");
+        WaitFor(Capture, frame => CarPixels(frame, RedOuter, RedCar) > 2500, "the left stick did not move the red car");
         Step("tap b");
-        WaitFor(Capture, frame => Count(frame, BlueOuter, BlueCar) > 2500, "the b button did not move the blue car");
+        WaitFor(Capture, frame => CarPixels(frame, BlueOuter, BlueCar) > 2500, "the b button did not move the blue car");
 
         // Pulled out mid-run: the game stands still until a key carries on.
         Step("detach");

@@ -53,16 +53,23 @@ public sealed class EffectsWindowTests : IDisposable
         x11.ClickAt(window, StartButton.X + (StartButton.Width / 2), StartButton.Y + (StartButton.Height / 2));
         Waits.ForFrame(Capture, "the menu to go", frame => Share(frame, StartButton, Accent) < 0.05);
 
-        // Every frame is looked at from the start of the run until a second after the pop-up is up.
+        // The run is looked at from its start until some looks after the pop-up is up, each look taken
+        // with the game stopped and the game let go between looks. The game's clock takes at most a
+        // tenth of a second a frame, so the crash's flash (a third of a second) is in several looks
+        // however slowly a busy machine captures; looks taken freely could all fall either side of it.
         var frames = new List<(RgbImage Frame, bool Over)>();
         var clock = Stopwatch.StartNew();
         TimeSpan? overAt = null;
-        while (clock.Elapsed < TimeSpan.FromSeconds(30) && (overAt is null || clock.Elapsed - overAt < TimeSpan.FromSeconds(1)))
+        var looksAfter = 0;
+        while (clock.Elapsed < TimeSpan.FromSeconds(60) && looksAfter < 12)
         {
-            var frame = Capture();
+            var frame = game.HoldWhile(Capture);
             var over = Share(frame, PopUp, PopUpFace) > 0.3 || (overAt is not null);
             overAt ??= over ? clock.Elapsed : null;
+            looksAfter += over ? 1 : 0;
             frames.Add((frame, over));
+            // The game's turn between two looks: a pace, not a wait for anything.
+            Thread.Sleep(20);
         }
 
         Assert.True(overAt is not null, "the run did not end");
@@ -75,7 +82,8 @@ public sealed class EffectsWindowTests : IDisposable
         var flash = crash.Max(f => Brightness(f, AbovePopUp));
         // Counted once the pop-up shows through, so that the flash's own tint is not taken for sparks.
         var sparks = frames.Where(f => f.Over).Max(f => Sparks(f.Frame, BelowPopUp));
-        var settled = Sparks(frames[^1].Frame, BelowPopUp);
+        // Let go, the burst leaves the screen.
+        var settled = Sparks(Waits.ForFrame(Capture, "the burst gone after the crash", frame => Sparks(frame, BelowPopUp) < 20), BelowPopUp);
         _output.WriteLine($"{frames.Count} frames ({inPlay} in play); above the pop-up: play {playBrightness:F1}, brightest at the crash {flash:F1}; burst pixels below it: most {sparks}, at the end {settled}");
         if (_screenshots is not null)
         {
@@ -84,7 +92,6 @@ public sealed class EffectsWindowTests : IDisposable
         }
 
         Assert.True(flash > playBrightness + 40 || sparks > 150, $"neither a flash (brightness {flash:F1}, {playBrightness:F1} in play) nor a burst ({sparks} px) was seen at the crash");
-        Assert.True(settled < 20, $"the burst was still on screen a second after the crash ({settled} px)");
 
         // The recording: the loudest low thump of the whole session, once, at the end of the music.
         var sound = Waits.Until(

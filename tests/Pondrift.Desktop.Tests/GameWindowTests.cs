@@ -194,8 +194,9 @@ public sealed class GameWindowTests : IDisposable
         Waits.ForExit(game);
         Assert.Equal(0, game.ExitCode);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(75), $"the walk took {clock.Elapsed.TotalSeconds:F0} s");
-        // Besides the two frames in place, at least one on the way up.
-        Assert.True(arrival.Distinct().Count() >= 3 && back.Distinct().Count() >= 3, $"the menu was not seen moving: {string.Join(",", arrival)} / {string.Join(",", back)}");
+        // Besides the two frames in place, at least one on the way up. (Not three tops apart: a busy
+        // machine's first look may come after the rise began, and see it once on its way.)
+        Assert.True(arrival.Any(OnTheWayUp) && back.Any(OnTheWayUp), $"the menu was not seen moving: {string.Join(",", arrival)} / {string.Join(",", back)}");
     }
 
     /// <summary>Whether the glyph pixels in the area sit differently in the two frames.</summary>
@@ -243,6 +244,8 @@ public sealed class GameWindowTests : IDisposable
     }
 
     /// <summary>Captures while the menu comes in: the top row of the start button's colour in each frame, or none.</summary>
+    private static bool OnTheWayUp(int? top) => top is { } y && y > StartButton.Y + 2;
+
     private static List<int?> WatchMenuArrive(Func<RgbImage> capture)
     {
         var tops = new List<int?>();

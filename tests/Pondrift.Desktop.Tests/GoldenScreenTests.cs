@@ -23,7 +23,7 @@ public sealed class GoldenScreenTests : IDisposable
     private static readonly Rectangle Field = new(0, 0, 540, 885);
 
     // The score, between the lanes where nothing falls (the middle two lanes' objects pass either side of it).
-    private static readonly Rectangle Score = new(243, 15, 54, 90);
+    private static readonly Rectangle Score = ScoreLabel.Place;
 
     // The banner advert at the bottom: in the menu it may or may not have loaded yet when the picture is taken.
     private static readonly Rectangle Banner = new(0, 885, 540, 75);
@@ -124,11 +124,12 @@ public sealed class GoldenScreenTests : IDisposable
             var menu = Screen("the menu", r => r.Has("/Input Chooser/Keyboard"));
             Press(x11, window, menu, "/Input Chooser/Keyboard");
             Press(x11, window, Screen("the keyboard chosen", r => r.Has("/Main Menu/Start Button")), "/Main Menu/Start Button");
-            Screen("a run", r => r.Has("/In Game/In Game Home") && !r.Has("/Main Menu/Start Button"));
             x11.Run("xdotool", ["mousemove", "0", "0"]);
-            // The score label has slid in by now; the run is held at once, before it ends by itself.
-            Thread.Sleep(1200);
-            x11.KeyTap("Escape");
+            // Left alone, this run ends 2.2 s in, and the label comes to rest 1.3 s in: the run is held
+            // as soon as the label rests, and the key goes in while the game stands still, so a busy
+            // machine cannot let the run end before the card comes.
+            ScoreLabel.WaitUntilAtRest(() => x11.CaptureWindow(window));
+            game.HoldWhile(() => x11.KeyTap("Escape"));
             Screen("the pause card", r => r.Focused("/Pause/Resume Button"));
             Look(x11, window, "pause", GoldenPicture.AllBut(Field, PauseCard, Score));
             x11.KeyTap("Escape");

@@ -48,9 +48,10 @@ public sealed class MenuKeyboardWindowTests : IDisposable
         Assert.True(Share(menu, KeyboardChip, White) < 0.3, "the keyboard was chosen before any key");
 
         // The first arrow chooses the keyboard, which its chooser button shows, and steps down.
+        // The chooser's button lights in the frame after the method changes: both are waited for, as a
+        // busy machine's capture may come between the two frames.
         x11.KeyTap("Down");
-        var chosen = WaitFor(Capture, frame => RingAround(frame, Claim), "the focus on the reward button");
-        Assert.True(Share(chosen, Rectangle.Inflate(KeyboardChip, -12, -12), White) > 0.5, "the first arrow did not choose the keyboard");
+        var chosen = WaitFor(Capture, frame => RingAround(frame, Claim) && Share(frame, Rectangle.Inflate(KeyboardChip, -12, -12), White) > 0.5, "the focus on the reward button and the keyboard chosen by the first arrow");
         Assert.False(RingAround(chosen, StartButton), "the ring stayed on the start button as well");
 
         Step("Down", MouseChip);

@@ -53,9 +53,10 @@ public sealed class PauseWindowTests : IDisposable
         Click(StartButton);
         WaitFor(Capture, frame => frame.CountNear(InGameScore, White.R, White.G, White.B, 12) > 200, "the run's score label");
 
-        // The score label takes a second to slide in; the card is pictured over a settled screen.
-        Thread.Sleep(1000);
-        x11.KeyTap("Escape");
+        // The score label takes a second to slide in; the card is pictured over a settled screen. This
+        // run ends 2.2 s in, left alone: the key goes in while the game stands still, so it lands in time.
+        ScoreLabel.WaitUntilAtRest(Capture);
+        game.HoldWhile(() => x11.KeyTap("Escape"));
         var paused = WaitFor(Capture, frame => Share(frame, Card, PopUpFace) > 0.3 && Share(frame, ResumeButton, Accent) > 0.4, "the pause card");
         Thread.Sleep(700);
         var stillPaused = Capture();
@@ -63,8 +64,14 @@ public sealed class PauseWindowTests : IDisposable
         Assert.Equal(0, Changed(paused, stillPaused, new Rectangle(0, 0, paused.Width, paused.Height)));
         Save(stillPaused, "pause.png");
 
-        x11.KeyTap("Escape");
-        var resumedAt = Stopwatch.StartNew();
+        // Timed from the frame that reads the key: held while it goes in, so the time xdotool takes to
+        // return on a busy machine is not taken off the count.
+        var resumedAt = new Stopwatch();
+        game.HoldWhile(() =>
+        {
+            x11.KeyTap("Escape");
+            resumedAt.Start();
+        });
         var counting = WaitFor(Capture, frame => Share(frame, Card, PopUpFace) < 0.05 && frame.CountNear(Count, White.R, White.G, White.B, 12) > 500, "the count after Esc");
         var moved = Waits.ForFrame(Capture, "the field moving after the count", frame => Field.Sum(area => Changed(counting, frame, area)) > 50, TimeSpan.FromSeconds(10));
         var held = resumedAt.Elapsed;

@@ -132,7 +132,8 @@ public sealed class ReadabilityWindowTests : IDisposable
         var run = DrawnScreen.Settled(_sizes, "a run", r => r.Has("/In Game/In Game Home") && !r.Has("/Main Menu/Start Button"));
         Check("a run", run);
 
-        x11.KeyTap("Escape");
+        // Left alone, the run soon ends: the key goes in while the game stands still, so it lands in the run.
+        game.HoldWhile(() => x11.KeyTap("Escape"));
         var pause = DrawnScreen.Settled(_sizes, "the pause card", r => r.Has("/Pause/Resume Button"));
         Check("pause card", pause);
         Press(pause, "/Pause/Resume Button");

@@ -25,6 +25,17 @@ public sealed class ServicesWindowTests : IDisposable
     private static Rectangle Around((int X, int Y) centre, int halfWidth, int halfHeight) =>
         new(centre.X - halfWidth, centre.Y - halfHeight, halfWidth * 2, halfHeight * 2);
 
+    /// <summary>
+    /// The gift box on the reward card's face. Gold around the gift is not enough: the start button
+    /// behind, of nearly the gift's gold, reaches into that square, and the menu has no such face beside it.
+    /// </summary>
+    internal static bool GiftOnCard(RgbImage frame, (int X, int Y) gift)
+    {
+        var beside = Around((gift.X - 150, gift.Y), 40, 20);
+        return frame.CountNear(Around(gift, 80, 80), Gold.R, Gold.G, Gold.B, 40) > 2000
+            && frame.CountNear(beside, PopUpFace.R, PopUpFace.G, PopUpFace.B, 12) > beside.Width * beside.Height * 8 / 10;
+    }
+
     [Fact]
     public void A_claimed_reward_plays_its_gift_counts_down_and_the_space_key_and_share_button_save_pictures()
     {
@@ -37,7 +48,7 @@ public sealed class ServicesWindowTests : IDisposable
         var ready = MenuWaits.InPlace(x11, window);
 
         x11.ClickAt(window, claim.X, claim.Y);
-        var opened = Waits.ForFrame(x11, window, $"the gift box at {gift} after a click at {claim}", frame => frame.CountNear(Around(gift, 80, 80), Gold.R, Gold.G, Gold.B, 40) > 2000);
+        var opened = Waits.ForFrame(x11, window, $"the gift box on the reward card at {gift} after a click at {claim}", frame => GiftOnCard(frame, gift));
         // The panel's veil dims the menu behind it: the logo's white letters go grey.
         var logo = new Rectangle(40, 50, 460, 95);
         var bright = ready.CountNear(logo, 255, 255, 255, 20);

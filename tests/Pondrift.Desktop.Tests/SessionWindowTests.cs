@@ -103,11 +103,13 @@ public sealed class SessionWindowTests : IDisposable
             FocusOn("/Main Menu/Start Button", Do);
             Do(Push.Press);
             Screen("a run", InRun);
-            Do(Push.RedCarSide);
+            // Left alone with the red car moved in, this run ends 2.5 s in: the run's pushes go in while
+            // the game stands still, so the time a busy machine takes to send them is not the run's.
+            game.HoldWhile(() => Do(Push.RedCarSide));
             Waits.ForFrame(x11, window, "the red car in its inner lane", frame => Count(frame, RedInner, RedCar) > 2500);
 
             // Paused: the card with the focus on its resume button; back in after a count of 3, 2, 1.
-            Do(Push.Pause);
+            game.HoldWhile(() => Do(Push.Pause));
             Screen("the pause card", r => r.Has("/Pause/Resume Button") && r.Focused("/Pause/Resume Button"));
             Do(Push.Back);
             var counted = CountBackIn();

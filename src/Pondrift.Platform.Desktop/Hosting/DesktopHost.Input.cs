@@ -9,6 +9,8 @@ namespace Pondrift.Platform.Desktop.Hosting;
 /// <summary>Keys and pointers (controllers are in DesktopHost.Pads), from MonoGame's key events and SDL's event watch into the engine's input queue.</summary>
 public sealed partial class DesktopHost
 {
+    private VirtualTouchScript? _touchScript;
+
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
         if (e.Key is XnaKeys.LeftAlt or XnaKeys.RightAlt)
@@ -74,6 +76,8 @@ public sealed partial class DesktopHost
             return;
         }
 
+        // A test's fingers go into SDL's queue here, so the watch hands them over in this same frame.
+        _touchScript?.Frame();
         var bounds = Window.ClientBounds;
         var queue = Engine.Input.Queue;
         int taken;

@@ -82,6 +82,7 @@ public sealed partial class DesktopHost : Game
         base.Initialize();
         _pointerWatch = new SdlEventWatch();
         _padScript = VirtualPadScript.FromEnvironment(_said);
+        _touchScript = VirtualTouchScript.FromEnvironment(_said);
         SizeRecorder.FromEnvironment(_said);
         _allocationLog = FrameAllocationLog.FromEnvironment(_said);
         _plantedFault = PlantedFault.FromEnvironment();
@@ -283,6 +284,7 @@ public sealed partial class DesktopHost : Game
         if (disposing)
         {
             ClosePads();
+            _touchScript?.Dispose();
             _pointerWatch?.Dispose();
             _batch?.Dispose();
         }

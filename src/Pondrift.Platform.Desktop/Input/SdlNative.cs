@@ -57,6 +57,7 @@ internal static unsafe class SdlNative
     private static delegate* unmanaged[Cdecl]<nint, int, byte, int> joystickSetVirtualButton;
     private static delegate* unmanaged[Cdecl]<nint, int, short, int> joystickSetVirtualAxis;
     private static delegate* unmanaged[Cdecl]<void> joystickUpdate;
+    private static delegate* unmanaged[Cdecl]<byte*, int> pushEvent;
 
     /// <summary>
     /// Adds a callback that SDL calls for every event as it is queued, on whichever thread queued it.
@@ -147,6 +148,24 @@ internal static unsafe class SdlNative
         joystickUpdate();
     }
 
+    /// <summary>
+    /// Queues an event as if a device had sent it, passing it through the event watches first; SDL stamps
+    /// its time. 1 when queued, 0 when a filter dropped it, below 0 on an error.
+    /// </summary>
+    public static int SDL_PushEvent(ReadOnlySpan<byte> sdlEvent)
+    {
+        if (sdlEvent.Length < SDL_EVENT_SIZE)
+        {
+            throw new ArgumentException("An SDL_Event is " + SDL_EVENT_SIZE + " bytes.", nameof(sdlEvent));
+        }
+
+        EnsureLoaded();
+        fixed (byte* bytes = sdlEvent)
+        {
+            return pushEvent(bytes);
+        }
+    }
+
     private static void EnsureLoaded()
     {
         if (loaded)
@@ -176,6 +195,7 @@ internal static unsafe class SdlNative
             joystickSetVirtualButton = (delegate* unmanaged[Cdecl]<nint, int, byte, int>)NativeLibrary.GetExport(handle, "SDL_JoystickSetVirtualButton");
             joystickSetVirtualAxis = (delegate* unmanaged[Cdecl]<nint, int, short, int>)NativeLibrary.GetExport(handle, "SDL_JoystickSetVirtualAxis");
             joystickUpdate = (delegate* unmanaged[Cdecl]<void>)NativeLibrary.GetExport(handle, "SDL_JoystickUpdate");
+            pushEvent = (delegate* unmanaged[Cdecl]<byte*, int>)NativeLibrary.GetExport(handle, "SDL_PushEvent");
             loaded = true;
         }
     }

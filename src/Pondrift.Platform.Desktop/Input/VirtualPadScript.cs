@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Pondrift.Platform.Services;
 
 namespace Pondrift.Platform.Desktop.Input;
@@ -30,59 +29,35 @@ internal sealed class VirtualPadScript : IDisposable
 
     private static readonly string[] Axes = ["leftx", "lefty", "rightx", "righty", "lefttrigger", "righttrigger"];
 
-    private readonly FileStream _file;
+    private readonly StepFile _steps;
     private readonly ILogSink _said;
-    private readonly StringBuilder _partial = new();
-    private readonly byte[] _buffer = new byte[4096];
     private int _device = -1;
     private nint _joystick;
 
-    private VirtualPadScript(FileStream file, ILogSink said)
+    private VirtualPadScript(StepFile steps, ILogSink said)
     {
-        _file = file;
+        _steps = steps;
         _said = said;
     }
 
     /// <summary>The script the environment names, or null in every normal run.</summary>
     public static VirtualPadScript? FromEnvironment(ILogSink said)
     {
-        var path = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrEmpty(path))
+        var steps = StepFile.FromEnvironment(Variable, out var path);
+        if (steps is null)
         {
             return null;
         }
 
-        var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         said.Line("virtual controller script: " + path);
-        return new VirtualPadScript(file, said);
+        return new VirtualPadScript(steps, said);
     }
 
     /// <summary>Does the steps appended since the last frame.</summary>
     public void Frame()
     {
-        int read;
-        var any = false;
-        while ((read = _file.Read(_buffer, 0, _buffer.Length)) > 0)
-        {
-            _partial.Append(Encoding.UTF8.GetString(_buffer, 0, read));
-            any = true;
-        }
-
-        // A frame with no new step costs nothing.
-        if (!any)
-        {
-            return;
-        }
-
-        var text = _partial.ToString();
-        var end = text.LastIndexOf('\n');
-        if (end < 0)
-        {
-            return;
-        }
-
-        _partial.Clear().Append(text, end + 1, text.Length - end - 1);
-        foreach (var line in text[..end].Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        _steps.Read();
+        while (_steps.TryNext(out var line))
         {
             Do(line);
         }
@@ -91,7 +66,7 @@ internal sealed class VirtualPadScript : IDisposable
     public void Dispose()
     {
         Detach();
-        _file.Dispose();
+        _steps.Dispose();
     }
 
     private void Do(string line)

@@ -140,7 +140,7 @@ public sealed class InputState
 
                 PrimaryHeld = true;
                 PrimaryWentDown = true;
-                _presses.Add(new PointerPress(e.Position, Down: true, FromTouch: false));
+                _presses.Add(new PointerPress(e.Position, Down: true, FromTouch: false, MouseFinger));
                 if (MouseActsAsTouch)
                 {
                     FingerDown(MouseFinger, e.Position);
@@ -158,7 +158,7 @@ public sealed class InputState
 
                 PrimaryHeld = false;
                 PrimaryWentUp = true;
-                _presses.Add(new PointerPress(e.Position, Down: false, FromTouch: false));
+                _presses.Add(new PointerPress(e.Position, Down: false, FromTouch: false, MouseFinger));
                 if (MouseActsAsTouch)
                 {
                     FingerUp(MouseFinger, e.Position);
@@ -168,7 +168,7 @@ public sealed class InputState
 
             case InputEventKind.FingerDown:
                 FingerDown(e.FingerId, e.Position);
-                _presses.Add(new PointerPress(e.Position, Down: true, FromTouch: true));
+                _presses.Add(new PointerPress(e.Position, Down: true, FromTouch: true, e.FingerId));
                 break;
 
             case InputEventKind.FingerMoved:
@@ -178,7 +178,7 @@ public sealed class InputState
             case InputEventKind.FingerUp:
                 if (FingerUp(e.FingerId, e.Position))
                 {
-                    _presses.Add(new PointerPress(e.Position, Down: false, FromTouch: true));
+                    _presses.Add(new PointerPress(e.Position, Down: false, FromTouch: true, e.FingerId));
                 }
 
                 break;

@@ -17,8 +17,7 @@ public sealed class Interface
     private readonly List<Vector2> _receiverPresses = new(16);
     private int _builtForVersion = -1;
     private bool _changed = true;
-    private SceneObject? _pressedReceiverObject;
-    private UIButton? _pressedButton;
+    private readonly PressedReceivers _pressed = new();
 
     internal Interface(Engine engine)
     {
@@ -116,29 +115,16 @@ public sealed class Interface
                     _receiverPresses.Add(press.Position);
                 }
 
-                _pressedReceiverObject = receiver;
-                _pressedButton = receiver?.Get<UIButton>();
-                if (_pressedButton is not null)
-                {
-                    _pressedButton.IsPressed = true;
-                }
-
+                _pressed.Down(press.Pointer, receiver);
                 continue;
             }
 
-            if (_pressedButton is not null)
-            {
-                _pressedButton.IsPressed = false;
-            }
-
-            var pressed = _pressedReceiverObject;
-            _pressedReceiverObject = null;
+            var pressed = _pressed.Up(press.Pointer);
             if (pressed is not null)
             {
                 _receiverPresses.Add(press.Position);
             }
 
-            _pressedButton = null;
             if (receiver is null || receiver != pressed || !receiver.ActiveInScene)
             {
                 continue;

@@ -189,18 +189,37 @@ public sealed class UIManager : Component
 
     private void HideIfClickedOutside(SceneObject? outsidePanel)
     {
-        if (!Input.PrimaryHeld || !Closable(outsidePanel))
+        if (!Closable(outsidePanel) || !HeldOutside(outsidePanel!.Get<UIElement>()))
         {
             return;
         }
 
-        var element = outsidePanel!.Get<UIElement>();
-        if (element is not null && element.ContainsScreenPoint(Input.Pointer))
+        Close(outsidePanel!);
+    }
+
+    /// <summary>
+    /// The primary button held with the pointer outside the element, or a finger on the screen outside
+    /// it: on a touch screen the finger is the press, and no mouse button is held.
+    /// </summary>
+    private bool HeldOutside(UIElement? element)
+    {
+        if (Input.PrimaryHeld && (element is null || !element.ContainsScreenPoint(Input.Pointer)))
         {
-            return;
+            return true;
         }
 
-        Close(outsidePanel);
+        var touches = Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            if (touch.Phase != TouchPhase.Ended && touch.FingerId != InputState.MouseFinger
+                && (element is null || !element.ContainsScreenPoint(touch.Position)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Close(SceneObject outsidePanel)

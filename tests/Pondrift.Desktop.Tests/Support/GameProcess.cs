@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Pondrift.Desktop.Tests.Support;
@@ -7,7 +8,7 @@ namespace Pondrift.Desktop.Tests.Support;
 /// The real game, started as a player would start it, on a private display, with its sound going to
 /// OpenAL Soft's wave writer and its data in a folder of the test's own.
 /// </summary>
-public sealed class GameProcess : IDisposable
+public sealed partial class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _output = new();
@@ -173,6 +174,36 @@ public sealed class GameProcess : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Stops the game while <paramref name="input"/> runs and lets it carry on after, so that what the
+    /// action sends the window (a key, say) is read in the game's next frame, however long a busy
+    /// machine takes to run the action: a press meant for a moment of a run lands in that moment. The
+    /// frame after is no longer than any other (the game's clock takes at most a tenth of a second a frame).
+    /// </summary>
+    public void HoldWhile(Action input) => HoldWhile(() =>
+    {
+        input();
+        return true;
+    });
+
+    /// <summary>Stops the game while <paramref name="look"/> runs, as <see cref="HoldWhile(Action)"/> does, and returns what it saw.</summary>
+    public T HoldWhile<T>(Func<T> look)
+    {
+        if (kill(_process.Id, StopSignal) != 0)
+        {
+            throw new InvalidOperationException($"the game (process {_process.Id}) could not be stopped: error {Marshal.GetLastPInvokeError()}");
+        }
+
+        try
+        {
+            return look();
+        }
+        finally
+        {
+            kill(_process.Id, ContinueSignal);
+        }
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited)
@@ -183,6 +214,12 @@ public sealed class GameProcess : IDisposable
 
         _process.Dispose();
     }
+
+    private const int StopSignal = 19;
+    private const int ContinueSignal = 18;
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
 
     private void Append(string? line)
     {

@@ -6,36 +6,51 @@ public static class MenuWaits
     private static readonly (byte R, byte G, byte B) Accent = (255, 196, 58);
 
     /// <summary>
-    /// Waits for the menu to have risen into place: the start button covering its spot in two looks
-    /// in a row, so a button caught passing through on its way up does not count.
+    /// Waits for the menu to have risen into place: the start button covering its spot, and nothing of
+    /// it or of its focus ring just below its bottom edge, where a menu still rising from below would
+    /// show it. Two looks in a row must agree: a busy machine may hand over the same stale frame twice,
+    /// so the button's edges, not its stillness, tell that it has arrived.
     /// </summary>
     public static RgbImage InPlace(X11Tools x11, long window, int width = 540, int height = 960)
     {
-        var spot = Spot(width, height);
+        var (spot, below) = Spots(width, height);
         var before = false;
         return Waits.ForFrame(x11, window, "the menu in place", frame =>
         {
-            var now = Covers(frame, spot);
+            var now = AtRest(frame, spot, below);
             var settled = now && before;
             before = now;
             return settled;
         });
     }
 
+    /// <summary>Whether the frame shows the menu at rest in the window of that size.</summary>
+    public static bool AtRest(RgbImage frame, int width = 540, int height = 960)
+    {
+        var (spot, below) = Spots(width, height);
+        return AtRest(frame, spot, below);
+    }
+
     /// <summary>Waits for the menu to have left the screen.</summary>
     public static RgbImage Gone(X11Tools x11, long window, int width = 540, int height = 960)
     {
-        var spot = Spot(width, height);
+        var (spot, _) = Spots(width, height);
         return Waits.ForFrame(x11, window, "the menu gone", frame => frame.CountNear(spot, Accent.R, Accent.G, Accent.B, 12) < spot.Width * spot.Height / 20);
     }
 
-    private static System.Drawing.Rectangle Spot(int width, int height)
+    private static (System.Drawing.Rectangle Spot, System.Drawing.Rectangle Below) Spots(int width, int height)
     {
-        // A band below the caption, across the button's lower part: all of it the button's colour.
+        // A band below the caption, across the button's lower part: all of it the button's colour. Under
+        // the button's bottom edge (230 of the layout's 1920 tall) its focus ring reaches 8 pixels at
+        // 960 high; the band under that is the menu's own.
         var (x, y) = LayoutProbe.Centre("Start Button", width, height);
-        return new System.Drawing.Rectangle(x - (width / 6), y + (height * 36 / 960), width / 3, Math.Max(2, height / 80));
+        var bottom = y + (height * 115 / 1920);
+        var spot = new System.Drawing.Rectangle(x - (width / 6), y + (height * 36 / 960), width / 3, Math.Max(2, height / 80));
+        var below = new System.Drawing.Rectangle(x - (width / 6), bottom + (height * 11 / 960), width / 3, Math.Max(2, height * 3 / 960));
+        return (spot, below);
     }
 
-    private static bool Covers(RgbImage frame, System.Drawing.Rectangle spot) =>
-        frame.CountNear(spot, Accent.R, Accent.G, Accent.B, 12) > spot.Width * spot.Height * 7 / 10;
+    private static bool AtRest(RgbImage frame, System.Drawing.Rectangle spot, System.Drawing.Rectangle below) =>
+        frame.CountNear(spot, Accent.R, Accent.G, Accent.B, 12) > spot.Width * spot.Height * 7 / 10
+        && frame.CountNear(below, Accent.R, Accent.G, Accent.B, 12) == 0;
 }

@@ -29,6 +29,17 @@ internal static class ScreenAreas
     public static int Count(RgbImage frame, Rectangle area, (byte R, byte G, byte B) colour) =>
         frame.CountNear(area, colour.R, colour.G, colour.B, 12);
 
+    /// <summary>
+    /// Pixels of a car's colour in the area, lit or under the game-over pop-up's dim panel: the cars
+    /// still answer under the pop-up, and a run left alone at these seeds may end while a test steers.
+    /// </summary>
+    public static int CarPixels(RgbImage frame, Rectangle area, (byte R, byte G, byte B) car)
+    {
+        var kept = 1f - Pondrift.Scenes.InterfaceLayout.Dim.a;
+        (byte R, byte G, byte B) dimmed = ((byte)MathF.Round(car.R * kept), (byte)MathF.Round(car.G * kept), (byte)MathF.Round(car.B * kept));
+        return Count(frame, area, car) + Count(frame, area, dimmed);
+    }
+
     public static double Share(RgbImage frame, Rectangle area, (byte R, byte G, byte B) colour) =>
         (double)Count(frame, area, colour) / (area.Width * area.Height);
 }

@@ -155,6 +155,60 @@ public class InterfaceTests
         Assert.Equal(2, counter.Clicks);
     }
 
+    [Theory]
+    [InlineData("a finger")]
+    [InlineData("the mouse")]
+    public void A_press_stays_its_own_pointer_s_while_a_finger_touches_elsewhere(string thumb)
+    {
+        var host = new HeadlessHost();
+        ClickCounter counter = null!;
+        host.Load(scene =>
+        {
+            var card = scene.Create("card");
+            card.Add<UIElement>().Size = new Vector2(400f, 400f);
+            counter = card.Add<ClickCounter>();
+        });
+        var onCard = new Vector2(270f, 480f);
+        var elsewhere = new Vector2(20f, 20f);
+        var input = host.Input;
+        void Thumb(bool down)
+        {
+            switch (thumb, down)
+            {
+                case ("a finger", true):
+                    input.FingerDown(1, onCard);
+                    break;
+                case ("a finger", false):
+                    input.FingerUp(1, onCard);
+                    break;
+                case (_, true):
+                    input.PrimaryDown(onCard);
+                    break;
+                default:
+                    input.PrimaryUp(onCard);
+                    break;
+            }
+        }
+
+        // Down on the card, another finger down beside it, then lifted on the card: the card's click,
+        // and the interface's press for the game.
+        Thumb(down: true);
+        host.Frame();
+        input.FingerDown(2, elsewhere);
+        host.Frame();
+        Thumb(down: false);
+        host.Frame();
+        Assert.Equal(1, counter.Clicks);
+        Assert.True(host.Engine.Interface.IsInterfacePress(onCard));
+
+        // The other finger went down beside the card: brought onto it and lifted there, it presses nothing.
+        input.FingerMoved(2, onCard);
+        input.FingerUp(2, onCard);
+        host.Frame();
+        Assert.Equal(1, counter.Clicks);
+        Assert.False(host.Engine.Interface.IsInterfacePress(onCard));
+    }
+
     [Fact]
     public void Elements_draw_in_scene_order_with_parents_before_children()
     {

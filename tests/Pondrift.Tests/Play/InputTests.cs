@@ -214,6 +214,27 @@ public class InputTests
     }
 
     [Fact]
+    public void A_finger_lifted_on_a_game_over_button_is_the_button_s_while_another_finger_is_down()
+    {
+        var game = RunWith(InputMethod.TouchInput);
+        game.Game.SetState(typeof(GameOverState));
+        game.Seconds(1f);
+        var input = game.Host.Input;
+        var menu = game.CentreOf("Menu Button");
+        // The menu button stands on the red car's half: a lane tap there would move the red car.
+        Assert.True(menu.X < game.Engine.Screen.Width / 2);
+
+        input.FingerDown(1, menu);
+        game.Frames(1);
+        input.FingerDown(2, new Vector2(game.Engine.Screen.Width * 0.75f, 100f));
+        game.Frames(1);
+        input.FingerUp(1, menu);
+
+        Assert.Equal((false, false), Moved(game));
+        Assert.IsType<MenuState>(game.Game.State);
+    }
+
+    [Fact]
     public void In_the_game_over_state_the_cars_still_answer()
     {
         var game = RunWith(InputMethod.KeyboardInput);

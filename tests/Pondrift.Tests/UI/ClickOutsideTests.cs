@@ -64,6 +64,44 @@ public class ClickOutsideTests
         Assert.IsType<MenuState>(game.Game.State);
     }
 
+    /// <summary>On a touch screen no mouse button is held: the finger itself is the press.</summary>
+    [Theory]
+    [InlineData("Settings Button", "Settings")]
+    [InlineData("Statistics Button", "Statistics")]
+    public void On_a_touch_screen_a_finger_on_the_pop_up_leaves_it_and_a_finger_outside_closes_it(string button, string popUpName)
+    {
+        var game = new GameHarness();
+        game.Engine.Input.MouseActsAsTouch = false;
+        game.SettleMenu();
+        var input = game.Host.Input;
+        var opener = game.CentreOf(button);
+        input.FingerDown(1, opener);
+        input.FingerUp(1, opener);
+        game.Frames(1);
+        var popUp = game.Named(popUpName);
+        Assert.True(popUp.ActiveInScene);
+
+        var inside = game.CentreOf(popUpName);
+        input.FingerDown(2, inside);
+        game.Frames(5);
+        input.FingerUp(2, inside);
+        game.Frames(1);
+        Assert.True(popUp.ActiveInScene);
+        Assert.Equal(0, OutsideLines(game));
+
+        var rect = popUp.Get<UIElement>()!.Rect;
+        var below = game.Engine.Screen.ToScreen(new Vector2(rect.Centre.X, rect.Y - 60f));
+        input.FingerDown(3, below);
+        game.Frames(1);
+        Assert.False(popUp.ActiveSelf);
+        Assert.False(Managers.UI.panel.ActiveSelf);
+        Assert.Null(Managers.UI.activePopUp);
+        input.FingerUp(3, below);
+        game.Frames(1);
+        Assert.Equal(1, OutsideLines(game));
+        Assert.IsType<MenuState>(game.Game.State);
+    }
+
     [Fact]
     public void A_press_that_starts_inside_closes_in_the_first_frame_the_pointer_is_outside()
     {
