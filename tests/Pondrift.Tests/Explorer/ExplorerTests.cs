@@ -29,7 +29,10 @@ public class ExplorerTests(ITestOutputHelper output)
         // Seeds 1 to 200, whatever the machine's speed: the walk of seed 163 is the first to press Space on the clear button.
         var report = Explore(1, TimeSpan.FromMinutes(5), TimeSpan.FromSeconds(20), walks: 200);
 
-        Assert.Contains(report.Faults, f => f.Fault.Rule.StartsWith("the statistics never go down", StringComparison.Ordinal) && f.Fault.What.EndsWith("key Space", StringComparison.Ordinal));
+        // Space pressing a button shows as a drop of the statistics where nothing asks before a clear,
+        // and as the picture key doing more than take a picture in any case.
+        Assert.Contains(report.Faults, f => f.Fault.Rule == PictureKeyRule.Rule
+            || (f.Fault.Rule.StartsWith("the statistics never go down", StringComparison.Ordinal) && f.Fault.What.EndsWith("key Space", StringComparison.Ordinal)));
         Assert.Contains(report.Faults, f => f.Fault.What.Contains("left arrow leaves the red car", StringComparison.Ordinal));
     }
 

@@ -28,6 +28,9 @@ public sealed class Invariants
     /// <summary>The checks made so far, one for each rule after each step.</summary>
     public long Checks { get; private set; }
 
+    /// <summary>Counts a check made beside these rules, such as the picture key's.</summary>
+    public void Counted() => Checks++;
+
     private static bool RewardReady => DailyRewardController.Instance?.CanRewardNow() ?? false;
 
     /// <summary>Holds the next step to the values as they stand now, after a step that broke a rule of its own.</summary>

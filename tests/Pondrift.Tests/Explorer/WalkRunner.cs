@@ -12,7 +12,7 @@ public static class WalkRunner
         var rules = new Invariants(world);
         foreach (var step in walk.Steps)
         {
-            var fault = Try(world, rules, step, played);
+            var fault = Try(walk, world, rules, step, played);
             if (fault is null)
             {
                 continue;
@@ -29,13 +29,20 @@ public static class WalkRunner
         return new WalkResult(walk.With(played), null, rules.Checks, seen);
     }
 
-    private static Fault? Try(ExplorerWorld world, Invariants rules, Step step, List<Step> played)
+    private static Fault? Try(Walk walk, ExplorerWorld world, Invariants rules, Step step, List<Step> played)
     {
         try
         {
+            var before = PictureKeyRule.IsPictureKey(step) ? PictureKeyRule.Seen(world) : null;
             played.Add(step);
             played[^1] = world.Do(step);
             rules.Check(world, played[^1]);
+            if (before is not null)
+            {
+                rules.Counted();
+                PictureKeyRule.Check(walk, played, before, world);
+            }
+
             return null;
         }
         catch (Fault fault)
