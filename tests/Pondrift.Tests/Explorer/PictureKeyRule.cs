@@ -6,8 +6,8 @@ namespace Pondrift.Tests.Explorer;
 /// The picture key takes a picture and does nothing else: what the player sees after it (the game's
 /// state, the input method, the figures, every button that can be pressed) is what one frame without
 /// it would have shown. The frame itself may change things (a run ending on its own, a card coming
-/// up), so a change is held against a twin: the same walk played again with a plain frame in place of
-/// the key.
+/// up), so a change is held against a twin: the same walk played again, after it, with a plain frame
+/// in place of the key.
 /// </summary>
 public static class PictureKeyRule
 {
@@ -23,27 +23,27 @@ public static class PictureKeyRule
         return $"{Managers.Game.State?.GetType().Name ?? "no state"}, {Managers.Input.inputType}, {world.Values}, buttons: {buttons}";
     }
 
-    /// <summary>Throws when the key changed what a plain frame in its place does not.</summary>
-    /// <param name="played">The steps played so far, the picture key last.</param>
-    public static void Check(Walk walk, IReadOnlyList<Step> played, string before, ExplorerWorld world)
+    /// <summary>
+    /// Plays the walk again on a fresh game with a plain frame in place of its last step, the picture
+    /// key, and names the fault when that shows something else than the key did. The walk's own game
+    /// must have gone first: the game's managers are one per process.
+    /// </summary>
+    /// <param name="played">The steps as played, the picture key last.</param>
+    /// <param name="withKey">What was seen after the key.</param>
+    public static Fault? Check(Walk walk, IReadOnlyList<Step> played, string withKey)
     {
-        var after = Seen(world);
-        if (after == before)
+        string plain;
+        using (var twin = new ExplorerWorld(walk))
         {
-            return;
+            for (var i = 0; i < played.Count - 1; i++)
+            {
+                twin.Do(played[i]);
+            }
+
+            twin.Do(new Step(StepKind.Frames, 1));
+            plain = Seen(twin);
         }
 
-        using var twin = new ExplorerWorld(walk);
-        for (var i = 0; i < played.Count - 1; i++)
-        {
-            twin.Do(played[i]);
-        }
-
-        twin.Do(new Step(StepKind.Frames, 1));
-        var plain = Seen(twin);
-        if (plain != after)
-        {
-            throw new Fault(Rule, "it changed what the player sees", $"a plain frame: {plain}; with the key: {after}");
-        }
+        return plain == withKey ? null : new Fault(Rule, "it changed what the player sees", $"a plain frame: {plain}; with the key: {withKey}");
     }
 }
