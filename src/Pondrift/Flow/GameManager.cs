@@ -63,7 +63,9 @@ public sealed class GameManager : Component
     /// </summary>
     public void EndRun()
     {
-        if (State is not GameOverState)
+        // Only a run in play ends. The in-game home button clears the field in the frame's input, before
+        // that frame's contacts arrive: an object it cleared that touches its end then ends nothing.
+        if (State is GamePlayState)
         {
             SetState(typeof(GameOverState));
         }

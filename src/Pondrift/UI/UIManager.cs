@@ -62,15 +62,25 @@ public sealed class UIManager : Component
     /// <summary>Anything but a run in motion: the menu, a pop-up, the pause card.</summary>
     public bool MenusUp => !Managers.Game.isGameActive || pauseCard is { Step: PauseStep.Card };
 
+    // The screen switch still waiting to bring its screen in, if one is.
+    private Routine? _switching;
+
+    /// <summary>
+    /// Switches to a screen. A switch still waiting out its 0.3 s is dropped first: the later switch
+    /// decides the screen, or a home pressed just after a restart would have the run's screen, and its
+    /// home button, come back over the menu.
+    /// </summary>
     public void ActivateUI(Menus menutype)
     {
         switch (menutype)
         {
             case Menus.MAIN:
-                StartRoutine(ActivateMainMenu());
+                _switching?.Stop();
+                _switching = StartRoutine(ActivateMainMenu());
                 break;
             case Menus.INGAME:
-                StartRoutine(ActivateInGameUI());
+                _switching?.Stop();
+                _switching = StartRoutine(ActivateInGameUI());
                 break;
         }
     }

@@ -248,4 +248,56 @@ public class RunTests
         game.Frames(3);
         Assert.Null(game.Game.State);
     }
+
+    /// <summary>
+    /// The in-game home button pressed in the very frame a falling object ends the run: the press comes
+    /// first in the frame and clears the field, but the cleared objects' contacts of that frame still
+    /// arrive, and ended a second run from the menu (a game counted, a score event, the pop-up).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Home_in_the_frame_an_object_ends_the_run_ends_it_once(bool square)
+    {
+        // A first game finds the frame in which the object ends the run; a second presses home in it.
+        var frames = 0;
+        for (var press = 0; press < 2; press++)
+        {
+            var analytics = new RecordingAnalytics();
+            var game = new GameHarness(analytics: analytics);
+            game.StartRun();
+            game.QuietField();
+            // The in-game screen, and its home button, are up.
+            game.Seconds(0.5f);
+            if (square)
+            {
+                game.Drop(Managers.Spawner.blue[1], game.Blue.Object.Position.X, game.Blue.Object.Position.Y + 2f);
+            }
+            else
+            {
+                game.Drop(Managers.Spawner.red[0], Constants.LR, Scenes.GameScene.EndY + 0.8f);
+            }
+
+            if (press == 0)
+            {
+                while (game.Game.State is GamePlayState && frames < 240)
+                {
+                    game.Frames(1);
+                    frames++;
+                }
+
+                Assert.IsType<GameOverState>(game.Game.State);
+                continue;
+            }
+
+            game.Frames(frames - 1);
+            Assert.IsType<GamePlayState>(game.Game.State);
+            game.Press("In Game Home");
+
+            Assert.IsType<MenuState>(game.Game.State);
+            Assert.Equal(1, game.Game.stats.numberOfGames);
+            Assert.Single(analytics.Events);
+            Assert.False(Managers.UI.popUps.gameOverPopUp.ActiveSelf);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Pondrift.Platform.Drawing;
+using Pondrift.Platform.Input;
 using Pondrift.Platform.Maths;
 using Pondrift.Platform.Scenes;
 using Pondrift.Platform.UI;
@@ -124,21 +125,59 @@ public class ScreenFlowTests
         Assert.Equal(tweens, game.Engine.Tweens.Count);
     }
 
-    [Fact]
-    public void Two_switches_closer_than_0_3_s_both_run_to_their_ends()
+    [Theory]
+    [InlineData(Menus.INGAME, Menus.MAIN)]
+    [InlineData(Menus.MAIN, Menus.INGAME)]
+    public void Of_two_switches_closer_than_0_3_s_the_later_one_decides_the_screen(Menus first, Menus second)
     {
         var game = new GameHarness();
         game.SettleMenu();
         var ui = Managers.UI;
 
-        ui.ActivateUI(Menus.INGAME);
+        ui.ActivateUI(first);
         game.Seconds(0.1f);
-        ui.ActivateUI(Menus.MAIN);
+        ui.ActivateUI(second);
         game.Seconds(0.5f);
 
-        // Nothing stops the first switch: its screen arrives after the second switch hid it.
-        Assert.True(ui.inGameUI.Object.ActiveSelf);
-        Assert.True(ui.mainMenu.Object.ActiveSelf);
+        // The first switch's screen must not arrive over the second's once its wait is out.
+        Assert.Equal(second == Menus.INGAME, ui.inGameUI.Object.ActiveSelf);
+        Assert.Equal(second == Menus.MAIN, ui.mainMenu.Object.ActiveSelf);
+        Assert.Equal(second == Menus.MAIN, ui.drewpanel.ActiveSelf);
+        Assert.Equal(second == Menus.MAIN, ui.dcbtn.ActiveSelf);
+    }
+
+    /// <summary>
+    /// Home pressed within the 0.3 s after a restart: the restart's slide brought the in-game screen back
+    /// over the menu, and its home button, reached there by the arrows, ended a run nobody was playing.
+    /// </summary>
+    [Fact]
+    public void Home_pressed_at_once_after_a_restart_leaves_the_menu_alone_and_no_run_to_end()
+    {
+        var game = new GameHarness(seed: 645);
+        game.SettleMenu();
+        game.Press("Start Button");
+        game.LoseRun();
+        game.Press("Restart Button");
+        game.Press("In Game Home");
+        Assert.IsType<MenuState>(game.Game.State);
+        var games = game.Game.stats.numberOfGames;
+        var events = game.Analytics.Events.Count(e => e.Name == "Score");
+
+        game.Seconds(1f);
+        var ui = Managers.UI;
+        Assert.True(ui.mainMenu.Object.ActiveInScene, "the menu did not come in");
+        Assert.False(ui.inGameUI.Object.ActiveSelf, "the in-game screen came back over the menu");
+
+        // The arrows reach only what is on screen, and what they reach, pressed, ends no run.
+        game.Host.Input.KeyTap(Key.Left);
+        game.Frames(1);
+        Assert.NotEqual("In Game Home", game.Engine.Interface.Focus.Shown?.Object.Name);
+        game.Host.Input.KeyTap(Key.Enter);
+        game.Frames(1);
+
+        Assert.Equal((2, 2), (games, events));
+        Assert.Equal(games, game.Game.stats.numberOfGames);
+        Assert.Equal(events, game.Analytics.Events.Count(e => e.Name == "Score"));
     }
 
     [Fact]
