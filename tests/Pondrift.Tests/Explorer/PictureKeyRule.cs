@@ -37,7 +37,14 @@ public static class PictureKeyRule
         {
             for (var i = 0; i < played.Count - 1; i++)
             {
-                twin.Do(played[i]);
+                try
+                {
+                    twin.Do(played[i]);
+                }
+                catch (Exception)
+                {
+                    // A fault already met and let pass on the walk's own game: the twin goes past it the same way.
+                }
             }
 
             twin.Do(new Step(StepKind.Frames, 1));
