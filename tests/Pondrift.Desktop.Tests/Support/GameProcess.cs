@@ -121,6 +121,20 @@ public sealed partial class GameProcess : IDisposable
             }
         }
 
+        if (OperatingSystem.IsLinux())
+        {
+            // A suite started in the background of a shell without job control hands its children Ctrl+C
+            // ignored, which no game can undo; a player's terminal does not, so the game starts as it would
+            // there (env sets the default and becomes the game: the process is still the game's own).
+            string[] command = [start.FileName, .. start.ArgumentList];
+            start.FileName = "env";
+            start.ArgumentList.Clear();
+            foreach (var word in (string[])["--default-signal=INT", .. command])
+            {
+                start.ArgumentList.Add(word);
+            }
+        }
+
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         display?.ApplyTo(start);
