@@ -31,8 +31,8 @@ public sealed class AdsWindowTests : IDisposable
         Waits.ForLine(game, "RewardBasedVideoLoaded event received", TimeSpan.FromSeconds(20));
         Waits.ForLine(game, "AdLoaded event received");
 
-        var (cardR, cardG, cardB) = Bytes(AdsLayout.VideoCardFace);
-        var (stripR, stripG, stripB) = Bytes(AdsLayout.BannerFace);
+        var (cardR, cardG, cardB) = Bytes(Palette.VideoCard);
+        var (stripR, stripG, stripB) = Bytes(Palette.Banner);
         // The smart banner is 150 of the canvas's 1920 units high: 75 pixels at the bottom of the window.
         var bottom = new Rectangle(0, 960 - 70, 540, 65);
         var before = Waits.ForFrame(x11, window, "the banner strip at the bottom", frame => frame.CountNear(bottom, stripR, stripG, stripB, 12) > bottom.Width * bottom.Height / 2);

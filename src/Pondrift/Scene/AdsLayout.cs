@@ -4,6 +4,8 @@ using Pondrift.Platform.Maths;
 using Pondrift.Platform.Scenes;
 using Pondrift.Platform.UI;
 
+using static Pondrift.Scenes.Palette;
+
 namespace Pondrift.Scenes;
 
 /// <summary>
@@ -54,15 +56,6 @@ public static class AdsLayout
     /// <summary>The room a smart banner takes at the bottom of the canvas.</summary>
     public static readonly float AdAreaHeight = AdSize.SmartBanner.Height * DesktopAdPresenter.UnitsPerAdPixel;
 
-    public static readonly Colour VideoFace = Colour.FromBytes(155, 48, 255);
-    public static readonly Colour VideoCardFace = Colour.FromBytes(38, 14, 66);
-    public static readonly Colour InterstitialFace = Colour.FromBytes(14, 84, 96);
-    public static readonly Colour BannerFace = Colour.FromBytes(236, 238, 246);
-
-    private static readonly Colour Ink = Colour.White;
-    private static readonly Colour BannerInk = Colour.FromBytes(40, 40, 60);
-    private static readonly Colour Muted = new(1f, 1f, 1f, 0.55f);
-    private static readonly Colour Chip = new(1f, 1f, 1f, 0.14f);
     private static readonly Vector2 TopRight = new(1f, 1f);
 
     public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, SceneObject managers, UIManager ui)
@@ -120,7 +113,7 @@ public static class AdsLayout
     private static TextLabel RewardBalance(InterfaceKit kit, SceneObject menu)
     {
         var chip = kit.Panel(menu, "Video Reward", InterfaceKit.Bottom, new Vector2(-350f, 1270f), new Vector2(300f, 144f), Chip).Object;
-        kit.Icon(chip, "Coin", "circle", new Vector2(0f, 0.5f), new Vector2(56f, 0f), 60f, VideoFace);
+        kit.Icon(chip, "Coin", "circle", new Vector2(0f, 0.5f), new Vector2(56f, 0f), 60f, Video);
         var amount = kit.Label(chip, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(190f, 100f), 64f, Ink, TextAlign.Left);
         amount.Shows = [];
         return amount;
@@ -128,7 +121,7 @@ public static class AdsLayout
 
     private static void VideoButton(InterfaceKit kit, SceneObject menu)
     {
-        var face = kit.Panel(menu, "Video Button", InterfaceKit.Bottom, new Vector2(350f, 1270f), new Vector2(300f, InterfaceKit.SmallestButton), VideoFace).Object;
+        var face = kit.Panel(menu, "Video Button", InterfaceKit.Bottom, new Vector2(350f, 1270f), new Vector2(300f, InterfaceKit.SmallestButton), Video).Object;
         face.Add<ButtonADMOB>().buttonType = ButtonAdmobType.RewardBasedVideo;
         kit.Icon(face, "Icon", "icon-video", new Vector2(0f, 0.5f), new Vector2(58f, 0f), 66f, Ink);
         kit.Label(face, "Caption", TextKey.WatchVideo, new Vector2(0f, 0.5f), new Vector2(197f, 0f), new Vector2(190f, 100f), 38f, Ink);
@@ -141,9 +134,9 @@ public static class AdsLayout
         var strip = kit.Box(area, "reklamarea", InterfaceKit.Bottom, new Vector2(0f, AdAreaHeight * 0.5f), new Vector2(UIElement.CanvasWidth, AdAreaHeight));
         var shade = strip.Add<UIImage>();
         shade.Picture = kit.Picture("pixel");
-        shade.Colour = new Colour(0f, 0f, 0f, 0.35f);
+        shade.Colour = AdAreaFace;
         shade.BlocksClicks = false;
-        var caption = kit.Label(area, "reklamarea2", TextKey.AdArea, InterfaceKit.Bottom, new Vector2(0f, AdAreaHeight * 0.5f), new Vector2(UIElement.CanvasWidth, AdAreaHeight), 40f, Muted);
+        var caption = kit.Label(area, "reklamarea2", TextKey.AdArea, InterfaceKit.Bottom, new Vector2(0f, AdAreaHeight * 0.5f), new Vector2(UIElement.CanvasWidth, AdAreaHeight), 40f, AdAreaInk);
         return (strip, caption.Object);
     }
 
@@ -155,7 +148,7 @@ public static class AdsLayout
         var banner = kit.Box(canvas, "Banner Ad", InterfaceKit.Bottom, new Vector2(0f, AdAreaHeight * 0.5f), new Vector2(UIElement.CanvasWidth, AdAreaHeight));
         var strip = banner.Add<UIImage>();
         strip.Picture = kit.Picture("pixel");
-        strip.Colour = BannerFace;
+        strip.Colour = Banner;
         // Drawn by the game, it cannot be tapped open; presses go through to whatever is beneath.
         strip.BlocksClicks = false;
         kit.Label(banner, "Caption", TextKey.BannerAd, InterfaceKit.Centre, Vector2.Zero, new Vector2(1000f, AdAreaHeight), 48f, BannerInk);
@@ -163,7 +156,7 @@ public static class AdsLayout
         presenter.banner = banner.Get<UIElement>()!;
 
         var interstitial = kit.Fill(canvas, "Interstitial Ad");
-        interstitial.Add<UIImage>().Colour = InterstitialFace;
+        interstitial.Add<UIImage>().Colour = InterstitialCard;
         kit.Label(interstitial, "Title", TextKey.AdTitle, InterfaceKit.Centre, new Vector2(0f, 220f), new Vector2(1000f, 200f), 150f, Ink);
         kit.Label(interstitial, "Body", TextKey.AdBody, InterfaceKit.Centre, new Vector2(0f, 20f), new Vector2(1000f, 120f), 64f, Muted);
         var closeAd = kit.IconButton(interstitial, "Close Button", "icon-close", TopRight, new Vector2(-110f, -110f), 150f, Chip, Ink);
@@ -172,9 +165,9 @@ public static class AdsLayout
         presenter.interstitialCard = interstitial;
 
         var video = kit.Fill(canvas, "Rewarded Video Ad");
-        video.Add<UIImage>().Colour = VideoCardFace;
+        video.Add<UIImage>().Colour = VideoCard;
         kit.Label(video, "Title", TextKey.VideoTitle, InterfaceKit.Centre, new Vector2(0f, 480f), new Vector2(1000f, 160f), 96f, Ink);
-        kit.Icon(video, "Icon", "icon-video", InterfaceKit.Centre, new Vector2(0f, 200f), 260f, VideoFace);
+        kit.Icon(video, "Icon", "icon-video", InterfaceKit.Centre, new Vector2(0f, 200f), 260f, Video);
         presenter.videoCountDown = kit.Label(video, "Count Down", "5", InterfaceKit.Centre, new Vector2(0f, -120f), new Vector2(600f, 300f), 260f, Ink);
         presenter.videoCountDown.Shows = [];
         kit.Label(video, "Caption", TextKey.VideoCaption, InterfaceKit.Centre, new Vector2(0f, -360f), new Vector2(1000f, 100f), 56f, Muted);

@@ -28,7 +28,7 @@ public static class EffectsLayout
     /// <summary>Over the bursts and falling objects, under nothing of the field.</summary>
     public const int BurstDrawOrder = 20;
 
-    public static readonly Colour FlashColour = new(1f, 0.96f, 0.88f, 0.7f);
+    public static readonly Colour FlashColour = Palette.Flash;
 
     /// <summary>Made before the interface, so that the cars and the camera exist and the falling objects can be handed it.</summary>
     public static FieldEffects Field(Platform.Scenes.Scene scene, AssetLibrary assets, GameManager game, CameraShake shake, PlayerSettings settings, SpawnManager spawner)
@@ -87,8 +87,8 @@ public static class EffectsLayout
 
     private static void NewBestBadge(InterfaceKit kit, SceneObject popUp, PlayerSettings settings)
     {
-        var badge = kit.Panel(popUp, "New Best", InterfaceKit.Top, new Vector2(0f, 30f), new Vector2(560f, 130f), InterfaceLayout.Accent).Object;
-        kit.Label(badge, "Caption", TextKey.NewBest, InterfaceKit.Centre, Vector2.Zero, new Vector2(540f, 120f), 72f, InterfaceLayout.AccentInk);
+        var badge = kit.Panel(popUp, "New Best", InterfaceKit.Top, new Vector2(0f, 30f), new Vector2(560f, 130f), Palette.Accent).Object;
+        kit.Label(badge, "Caption", TextKey.NewBest, InterfaceKit.Centre, Vector2.Zero, new Vector2(540f, 120f), 72f, Palette.AccentInk);
         var pop = badge.Add<ScalePop>();
         pop.startScale = 0.3f;
         pop.peakScale = 1.2f;

@@ -155,7 +155,7 @@ public static class GameScene
             var texture = piece.Add<Sprite>();
             texture.Picture = assets.Picture("backdrop");
             texture.Size = new Vector2(12f, 18.5f);
-            texture.Colour = new Colour(1f, 1f, 1f, 0.035f);
+            texture.Colour = Palette.RoadTexture;
             texture.DrawOrder = -90;
             piece.Add<ResetPosition>();
         }

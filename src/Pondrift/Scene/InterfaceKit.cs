@@ -17,11 +17,20 @@ internal sealed class InterfaceKit(Platform.Scenes.Scene scene, AssetLibrary ass
     /// <summary>The smallest button, either way: 7 mm on a 7-inch 1280 × 800 handheld, where the canvas is drawn at 0.4167.</summary>
     public const float SmallestButton = 144f;
 
-    /// <summary>The smallest glyph height a label is given, for the same screen.</summary>
-    public const float SmallestFont = 30f;
+    /// <summary>The smallest glyph height a label is given: 16 pixels in the 540 × 960 window.</summary>
+    public const float SmallestFont = 32f;
 
-    /// <summary>Corner size of the rounded panel picture, in its own pixels.</summary>
+    /// <summary>Corner size of the rounded panel picture, in its own pixels (<see cref="Spacing.Corner"/> on the canvas).</summary>
     public const float PanelCorner = 16f;
+
+    /// <summary>A card's close button: the smallest button.</summary>
+    public const float CloseSize = SmallestButton;
+
+    /// <summary>The close button's margin from the card's top and right edges.</summary>
+    public const float CloseInset = Spacing.S;
+
+    /// <summary>How far below a card's top edge its title's middle sits: level with the close button's.</summary>
+    public const float TitleDrop = CloseInset + (CloseSize / 2f);
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
@@ -98,6 +107,58 @@ internal sealed class InterfaceKit(Platform.Scenes.Scene scene, AssetLibrary ass
     /// </summary>
     public UIButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Colour face) =>
         Panel(parent, name, anchor, position, size, face).Object.Add<UIButton>();
+
+    /// <summary>The face a button of the kind is drawn with.</summary>
+    public static Colour Face(ButtonKind kind) => kind switch
+    {
+        ButtonKind.Primary => Palette.Accent,
+        ButtonKind.Destructive => Palette.Danger,
+        ButtonKind.Video => Palette.Video,
+        _ => Palette.Chip,
+    };
+
+    /// <summary>The ink of a button of the kind: its caption and its icon.</summary>
+    public static Colour InkOn(ButtonKind kind) => kind == ButtonKind.Primary ? Palette.AccentInk : Palette.Ink;
+
+    /// <summary>A button of the family with an icon in its middle.</summary>
+    public UIButton IconButton(SceneObject parent, string name, string picture, Vector2 anchor, Vector2 position, float size, ButtonKind kind = ButtonKind.Secondary) =>
+        IconButton(parent, name, picture, anchor, position, size, Face(kind), InkOn(kind));
+
+    /// <summary>A button of the family with a caption across it.</summary>
+    public UIButton TextButton(SceneObject parent, string name, TextKey caption, Vector2 anchor, Vector2 position, Vector2 size, ButtonKind kind = ButtonKind.Secondary, float fontSize = TypeScale.Label) =>
+        TextButton(parent, name, caption, anchor, position, size, fontSize, Face(kind), InkOn(kind));
+
+    /// <summary>
+    /// The one card frame: a holder over the whole canvas (with the veil behind the card unless the
+    /// caller shares one), the card on it in <see cref="Palette.Card"/>, its title at the top, and, if
+    /// asked, the close button inside the top-right corner, which the focus goes to first. The holder and
+    /// the card start hidden; the close button is bound by the caller.
+    /// </summary>
+    public CardParts Card(SceneObject parent, string name, Vector2 size, TextKey title, float y = 0f, bool veil = true, bool close = false, Vector2? anchor = null)
+    {
+        var holder = Fill(parent, name + " Holder");
+        if (veil)
+        {
+            var shade = holder.Add<UIImage>();
+            shade.Colour = Palette.Veil;
+        }
+
+        var at = anchor ?? Centre;
+        var panel = Panel(holder, name, at, new Vector2(0f, y), size, Palette.Card).Object;
+        // The title keeps clear of the close button on both sides, so it stays in the card's middle.
+        var titleWidth = size.X - (2f * (CloseInset + CloseSize + Spacing.Xs));
+        var label = Label(panel, "Title", title, Top, new Vector2(0f, -TitleDrop), new Vector2(titleWidth, TypeScale.Title * 1.4f), TypeScale.Title, Palette.Ink);
+        UIButton? closeButton = null;
+        if (close)
+        {
+            closeButton = IconButton(panel, "Close Mark", "icon-close", new Vector2(1f, 1f), new Vector2(-(CloseInset + (CloseSize / 2f)), -(CloseInset + (CloseSize / 2f))), CloseSize);
+            closeButton.Object.Get<UIElement>()!.FocusFirst = true;
+        }
+
+        panel.SetActive(false);
+        holder.SetActive(false);
+        return new CardParts(holder, panel, label, closeButton);
+    }
 
     /// <summary>A square button with an icon in its middle.</summary>
     public UIButton IconButton(SceneObject parent, string name, string picture, Vector2 anchor, Vector2 position, float size, Colour face, Colour iconColour)

@@ -4,6 +4,8 @@ using Pondrift.Platform.Maths;
 using Pondrift.Platform.Scenes;
 using Pondrift.Platform.UI;
 
+using static Pondrift.Scenes.Palette;
+
 namespace Pondrift.Scenes;
 
 /// <summary>
@@ -23,14 +25,6 @@ namespace Pondrift.Scenes;
 /// </remarks>
 public static class InterfaceLayout
 {
-    public static readonly Colour Ink = Colour.White;
-    public static readonly Colour Muted = Colour.FromBytes(188, 198, 236);
-    public static readonly Colour PopUpFace = Colour.FromBytes(38, 46, 104);
-    public static readonly Colour Chip = new(1f, 1f, 1f, 0.14f);
-    public static readonly Colour Accent = Colour.FromBytes(255, 196, 58);
-    public static readonly Colour AccentInk = Colour.FromBytes(28, 26, 58);
-    public static readonly Colour Dim = new(0f, 0f, 0f, 0.62f);
-
     private const float ChipSize = 150f;
 
     public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, SceneObject managers, UIManager ui, GameManager game, PlayerInputManager input, RandomColorBG backdrop)
@@ -47,7 +41,7 @@ public static class InterfaceLayout
         ui.setpanel = MenuLayout.HelpCard(kit, canvas);
 
         var dim = kit.Fill(canvas, "Dim Panel");
-        dim.Add<UIImage>().Colour = Dim;
+        dim.Add<UIImage>().Colour = Veil;
         dim.SetActive(false);
         ui.panel = dim;
 
@@ -68,7 +62,7 @@ public static class InterfaceLayout
     internal static SceneObject PopUpPanel(InterfaceKit kit, SceneObject canvas, string name, Vector2 size, TextKey title, float y = 40f)
     {
         var holder = kit.Fill(canvas, name + " Holder");
-        var panel = kit.Panel(holder, name, InterfaceKit.Centre, new Vector2(0f, y), size, PopUpFace).Object;
+        var panel = kit.Panel(holder, name, InterfaceKit.Centre, new Vector2(0f, y), size, Card).Object;
         kit.Label(panel, "Title", title, InterfaceKit.Top, new Vector2(0f, -90f), new Vector2(size.X - 80f, 100f), 76f, Ink);
         panel.SetActive(false);
         holder.SetActive(false);
@@ -192,7 +186,7 @@ public static class InterfaceLayout
     private static void AboutPanel(InterfaceKit kit, SceneObject canvas, SettingMenu toggle)
     {
         var size = MenuLayout.CardSize;
-        var panel = kit.Panel(canvas, "About", InterfaceKit.Bottom, new Vector2(0f, MenuLayout.CardY), size, PopUpFace).Object;
+        var panel = kit.Panel(canvas, "About", InterfaceKit.Bottom, new Vector2(0f, MenuLayout.CardY), size, Card).Object;
         kit.Label(panel, "Title", TextKey.GameName, InterfaceKit.Top, new Vector2(0f, -115f), new Vector2(640f, 110f), 84f, Ink);
         kit.Label(panel, "Blurb", TextKey.AboutBlurb, InterfaceKit.Top, new Vector2(0f, -220f), new Vector2(880f, 60f), 40f, Accent);
 

@@ -4,6 +4,7 @@ using Pondrift.Platform.Scenes;
 using Pondrift.Platform.UI;
 
 using static Pondrift.Scenes.InterfaceLayout;
+using static Pondrift.Scenes.Palette;
 
 namespace Pondrift.Scenes;
 
@@ -58,8 +59,8 @@ internal static class MenuLayout
         kit.Icon(money, "Coin", "circle", new Vector2(0f, 0.5f), new Vector2(62f, 0f), 66f, Accent);
         game.moneytext = kit.Label(money, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(200f, 100f), 64f, Ink, TextAlign.Left);
         game.moneytext.Shows = [];
-        kit.Label(menu, "Money Caption", TextKey.MoneyCaption, InterfaceKit.Bottom, new Vector2(0f, CaptionY), new Vector2(320f, 40f), 30f, Muted);
-        kit.Label(menu, "Video Reward Caption", TextKey.VideoRewardCaption, InterfaceKit.Bottom, new Vector2(VideoBalanceX, CaptionY), new Vector2(300f, 40f), 30f, Muted);
+        kit.Label(menu, "Money Caption", TextKey.MoneyCaption, InterfaceKit.Bottom, new Vector2(0f, CaptionY), new Vector2(320f, 44f), TypeScale.Caption, Muted);
+        kit.Label(menu, "Video Reward Caption", TextKey.VideoRewardCaption, InterfaceKit.Bottom, new Vector2(VideoBalanceX, CaptionY), new Vector2(300f, 44f), TypeScale.Caption, Muted);
 
         var start = kit.Button(menu, "Start Button", InterfaceKit.Bottom, new Vector2(0f, StartY), new Vector2(620f, 230f), Accent);
         start.Bind(start.Object.Add<ContinueButton>().OnClickContinueButton).Bind(start.Object.Add<GameMusicResume>().ResumeGameMusic);
@@ -113,7 +114,7 @@ internal static class MenuLayout
     /// </summary>
     public static SceneObject HelpCard(InterfaceKit kit, SceneObject canvas)
     {
-        var card = kit.Panel(canvas, "Help", InterfaceKit.Bottom, new Vector2(0f, CardY), CardSize, PopUpFace).Object;
+        var card = kit.Panel(canvas, "Help", InterfaceKit.Bottom, new Vector2(0f, CardY), CardSize, Card).Object;
         kit.Label(card, "Title", TextKey.HelpTitle, InterfaceKit.Top, new Vector2(0f, -80f), new Vector2(880f, 90f), 66f, Ink);
         // Each car's half on a strip of its own colour.
         var red = kit.Panel(card, "Red Side", InterfaceKit.Top, new Vector2(0f, -195f), new Vector2(880f, 84f), Palette.RedDeep).Object;

@@ -4,6 +4,7 @@ using Pondrift.Platform.Scenes;
 using Pondrift.Platform.UI;
 
 using static Pondrift.Scenes.InterfaceLayout;
+using static Pondrift.Scenes.Palette;
 
 namespace Pondrift.Scenes;
 
@@ -44,8 +45,8 @@ internal static class QuestionLayout
     private static (SceneObject Holder, UIButton No, UIButton Yes) Question(InterfaceKit kit, SceneObject canvas, string name, TextKey title, TextKey line, TextKey noCaption, TextKey yesCaption, Colour yesFace)
     {
         var holder = kit.Fill(canvas, name + " Question Holder");
-        holder.Add<UIImage>().Colour = Dim;
-        var card = kit.Panel(holder, name + " Question", InterfaceKit.Centre, new Vector2(0f, 160f), CardSize, PopUpFace).Object;
+        holder.Add<UIImage>().Colour = Veil;
+        var card = kit.Panel(holder, name + " Question", InterfaceKit.Centre, new Vector2(0f, 160f), CardSize, Card).Object;
         kit.Label(card, "Title", title, InterfaceKit.Top, new Vector2(0f, -100f), new Vector2(CardSize.X - 80f, 110f), 72f, Ink);
         kit.Label(card, "Line", line, InterfaceKit.Top, new Vector2(0f, -215f), new Vector2(CardSize.X - 60f, 70f), 38f, Muted);
         var no = kit.TextButton(card, name + " No", noCaption, InterfaceKit.Bottom, new Vector2(-200f, 115f), AnswerSize, 56f, Accent, AccentInk);

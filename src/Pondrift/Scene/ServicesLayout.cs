@@ -4,6 +4,8 @@ using Pondrift.Platform.Assets;
 using Pondrift.Platform.Maths;
 using Pondrift.Platform.UI;
 
+using static Pondrift.Scenes.Palette;
+
 namespace Pondrift.Scenes;
 
 /// <summary>
@@ -13,9 +15,6 @@ namespace Pondrift.Scenes;
 /// </summary>
 public static class ServicesLayout
 {
-    private static readonly Colour Gold = Colour.FromBytes(255, 196, 64);
-    private static readonly Colour Ink = Colour.FromBytes(255, 255, 255);
-    private static readonly Colour Face = Colour.FromBytes(236, 128, 32);
     private static readonly Vector2 CardSize = new(880f, 1000f);
 
     public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, UIManager ui, GameManager game, ScoreManager score)
@@ -44,12 +43,12 @@ public static class ServicesLayout
         var backing = ui.drewpanel.Add<UIImage>();
         backing.Picture = assets.Picture("panel");
         backing.SliceBorder = InterfaceKit.PanelCorner;
-        backing.Colour = new Colour(0f, 0f, 0f, 0.25f);
+        backing.Colour = RewardBacking;
         backing.BlocksClicks = false;
 
-        var face = kit.Button(ui.dcbtn, "Claim", InterfaceKit.Centre, Vector2.Zero, new Vector2(620f, 150f), Face);
-        kit.Icon(face.Object, "Gift", "icon-gift", new Vector2(0f, 0.5f), new Vector2(70f, 0f), 96f, Ink);
-        var caption = kit.Label(face.Object, "Caption", settings.texts[TextKey.RewardReady], InterfaceKit.Centre, new Vector2(45f, 0f), new Vector2(520f, 120f), 46f, Ink);
+        var face = kit.Button(ui.dcbtn, "Claim", InterfaceKit.Centre, Vector2.Zero, new Vector2(620f, 150f), RewardFace);
+        kit.Icon(face.Object, "Gift", "icon-gift", new Vector2(0f, 0.5f), new Vector2(70f, 0f), 96f, AccentInk);
+        var caption = kit.Label(face.Object, "Caption", settings.texts[TextKey.RewardReady], InterfaceKit.Centre, new Vector2(45f, 0f), new Vector2(520f, 120f), 46f, AccentInk);
         face.Bind(button.GrabDailyReward);
         button.dailyRewardBtn = ui.dcbtn;
         button.dailyRewardBtnText = caption;
@@ -61,12 +60,12 @@ public static class ServicesLayout
         var canvas = scene.FindObject("Canvas") ?? kit.Fill(null, "Reward Canvas");
         var panel = kit.Fill(canvas, "Reward Pop Up");
         var veil = panel.Add<UIImage>();
-        veil.Colour = InterfaceLayout.Dim;
+        veil.Colour = Palette.Veil;
         var controller = panel.Add<RewardUIController>();
         controller.moneySkor = score;
         settings.reward = controller;
 
-        var card = kit.Panel(panel, "Reward Card", InterfaceKit.Centre, new Vector2(0f, 40f), CardSize, InterfaceLayout.PopUpFace).Object;
+        var card = kit.Panel(panel, "Reward Card", InterfaceKit.Centre, new Vector2(0f, 40f), CardSize, Palette.Card).Object;
         var title = kit.Label(card, "Title", TextKey.DailyReward, InterfaceKit.Top, new Vector2(0f, -95f), new Vector2(CardSize.X - 80f, 110f), 80f, Gold);
         controller.BaslıkText = title.Object;
         var sun = kit.Icon(card, "Sunburst", "icon-star", InterfaceKit.Centre, new Vector2(0f, 30f), 520f, Gold.WithAlpha(0.16f));
@@ -76,10 +75,10 @@ public static class ServicesLayout
         var amount = kit.Box(card, "Reward", InterfaceKit.Centre, new Vector2(0f, 30f), new Vector2(640f, 260f));
         controller.reward = amount;
         // The coin of the money balance beside the number, so the amount reads as money.
-        kit.Icon(amount, "Coin", "circle", InterfaceKit.Centre, new Vector2(-190f, 0f), 120f, InterfaceLayout.Accent);
+        kit.Icon(amount, "Coin", "circle", InterfaceKit.Centre, new Vector2(-190f, 0f), 120f, Palette.Accent);
         controller.rewardText = kit.Label(amount, "Amount", "0", InterfaceKit.Centre, new Vector2(70f, 0f), new Vector2(400f, 260f), 200f, Ink);
         controller.rewardText.Shows = [];
-        var close = kit.TextButton(card, "Close", TextKey.RewardOk, InterfaceKit.Bottom, new Vector2(0f, 120f), new Vector2(420f, 150f), 64f, Face, Ink);
+        var close = kit.TextButton(card, "Close", TextKey.RewardOk, InterfaceKit.Bottom, new Vector2(0f, 120f), new Vector2(420f, 150f), ButtonKind.Primary, 64f);
         close.Bind(button.HideRewardUI);
         button.rewardUI = panel;
         panel.SetActive(false);

@@ -4,6 +4,7 @@ using Pondrift.Platform.Scenes;
 using Pondrift.Platform.UI;
 
 using static Pondrift.Scenes.InterfaceLayout;
+using static Pondrift.Scenes.Palette;
 
 namespace Pondrift.Scenes;
 

@@ -87,7 +87,7 @@ public sealed class UIManager : Component
 
     public void SetMenu() => setpanel.SetActive(!setpanel.ActiveSelf);
 
-    protected override void OnCreate() => Engine.Interface.Focus.RingColour = InterfaceLayout.Accent;
+    protected override void OnCreate() => Engine.Interface.Focus.RingColour = Palette.Focus;
 
     /// <summary>Switches the focus on or off to follow <see cref="MenusUp"/>; the pause card calls it as it comes and goes.</summary>
     public void FollowMenus() => Engine.Interface.Focus.Enabled = MenusUp;

@@ -35,7 +35,7 @@ internal static class ScreenAreas
     /// </summary>
     public static int CarPixels(RgbImage frame, Rectangle area, (byte R, byte G, byte B) car)
     {
-        var kept = 1f - Pondrift.Scenes.InterfaceLayout.Dim.a;
+        var kept = 1f - Pondrift.Scenes.Palette.Veil.a;
         (byte R, byte G, byte B) dimmed = ((byte)MathF.Round(car.R * kept), (byte)MathF.Round(car.G * kept), (byte)MathF.Round(car.B * kept));
         return Count(frame, area, car) + Count(frame, area, dimmed);
     }

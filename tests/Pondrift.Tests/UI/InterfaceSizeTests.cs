@@ -5,7 +5,7 @@ namespace Pondrift.Tests;
 
 /// <summary>
 /// Sizes for a 7-inch 1280 × 800 handheld, where the canvas is drawn at 800 / 1920: every button is
-/// at least 144 canvas units each way (7 mm) and every label's glyphs at least 30 high.
+/// at least 144 canvas units each way (7 mm) and every label's glyphs at least 32 high (16 pixels in the 540 × 960 window).
 /// </summary>
 public class InterfaceSizeTests
 {
@@ -24,7 +24,7 @@ public class InterfaceSizeTests
                 offenders.Add($"button {PathOf(o)} is {rect.Value.Width} × {rect.Value.Height}");
             }
 
-            if (o.Get<TextLabel>() is { } label && label.FontSize < 30f)
+            if (o.Get<TextLabel>() is { } label && label.FontSize < 32f)
             {
                 offenders.Add($"label {PathOf(o)} '{label.Text}' is at {label.FontSize}");
             }

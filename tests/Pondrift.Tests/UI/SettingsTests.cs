@@ -86,8 +86,8 @@ public class SettingsTests
         again.Press("Settings Button");
         Assert.Equal(("38%", "63%", "On"), (Level(again, "Music Level"), Level(again, "Effects Level"), again.Named("Reduced Motion Switch").FindChild("Caption")!.Get<TextLabel>()!.Text));
         // The chosen language's button is lit.
-        Assert.Equal(Vector4Of(InterfaceLayout.Chip), Vector4Of(again.Named("Turkish Button").Get<UIImage>()!.Colour));
-        Assert.NotEqual(Vector4Of(InterfaceLayout.Chip), Vector4Of(again.Named("English Button").Get<UIImage>()!.Colour));
+        Assert.Equal(Vector4Of(Palette.Chip), Vector4Of(again.Named("Turkish Button").Get<UIImage>()!.Colour));
+        Assert.NotEqual(Vector4Of(Palette.Chip), Vector4Of(again.Named("English Button").Get<UIImage>()!.Colour));
 
         // Switched back on, the sound's switches both match it at the launch after.
         again.Press("Sound Switch");
