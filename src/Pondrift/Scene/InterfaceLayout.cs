@@ -34,7 +34,7 @@ public static class InterfaceLayout
         var canvas = kit.Fill(null, "Canvas");
         ui.colorrenk = backdrop;
 
-        ui.inGameUI = InGameScreen(kit, canvas);
+        ui.inGameUI = RunLayout.InGameScreen(kit, canvas);
         ui.mainMenu = MenuLayout.Build(kit, canvas, ui, game, input, settings);
         ui.mainMenu.CarsLogo = MenuLayout.Logo(kit, canvas);
         // Over the logo and the balances, which the ads put in the menu after this.
@@ -78,20 +78,6 @@ public static class InterfaceLayout
         var mark = kit.IconButton(popUp, "Close Mark", "icon-close", new Vector2(1f, 1f), new Vector2(-10f, 80f), ChipSize, Chip, Ink);
         mark.Object.Get<UIElement>()!.FocusFirst = true;
         mark.Bind(() => Managers.UI.CloseOpenPopUp());
-    }
-
-    private static InGameUI InGameScreen(InterfaceKit kit, SceneObject canvas)
-    {
-        var screen = kit.Fill(canvas, "In Game");
-        var score = kit.Label(screen, "Score", "0", InterfaceKit.Top, new Vector2(0f, 526f), new Vector2(700f, 230f), 180f, Ink);
-        score.Shows = [];
-        var home = kit.IconButton(screen, "In Game Home", "icon-home", InterfaceKit.TopLeft, new Vector2(105f, -105f), ChipSize, Chip, Ink);
-        home.Bind(home.Object.Add<HomeButton>().IGHome);
-
-        var inGame = screen.Add<InGameUI>();
-        inGame.score = score;
-        screen.SetActive(false);
-        return inGame;
     }
 
     private static SceneObject GameOverPopUp(InterfaceKit kit, SceneObject canvas)
@@ -142,9 +128,7 @@ public static class InterfaceLayout
         home.Bind(home.Object.Add<HomeButton>().IGHome);
         kit.Label(card, "Home Caption", TextKey.MainMenu, InterfaceKit.Bottom, new Vector2(-190f, 45f), new Vector2(260f, 60f), 44f, Muted);
 
-        pause.count = kit.Label(holder, "Count", "3", InterfaceKit.Centre, new Vector2(0f, 200f), new Vector2(600f, 460f), 400f, Ink);
-        pause.count.Shows = [];
-        pause.count.Object.SetActive(false);
+        pause.count = RunLayout.Count(kit, holder);
     }
 
     private static SceneObject StatisticsPopUp(InterfaceKit kit, SceneObject canvas)
