@@ -38,12 +38,13 @@ public static class InterfaceLayout
         ui.mainMenu = MenuLayout.Build(kit, canvas, ui, game, input, settings);
         ui.mainMenu.CarsLogo = MenuLayout.Logo(kit, canvas);
         // Over the logo and the balances, which the ads put in the menu after this.
-        ui.setpanel = MenuLayout.HelpCard(kit, canvas);
+        ui.setpanel = HelpLayout.HelpCard(kit, canvas);
 
         var dim = kit.Fill(canvas, "Dim Panel");
         dim.Add<UIImage>().Colour = Veil;
         dim.SetActive(false);
         ui.panel = dim;
+        RunLayout.OverVeil(kit, canvas);
 
         var host = canvas.Add<PopUp>();
         host.gameOverPopUp = GameOverPopUp(kit, canvas);

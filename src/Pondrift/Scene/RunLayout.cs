@@ -34,4 +34,11 @@ internal static class RunLayout
         count.Object.SetActive(false);
         return count;
     }
+
+    /// <summary>What a run's end shows over the veil and under the cards; made right after the veil.</summary>
+    public static void OverVeil(InterfaceKit kit, SceneObject canvas)
+    {
+        _ = kit;
+        _ = canvas;
+    }
 }
