@@ -18,7 +18,7 @@ namespace Pondrift.Platform.Desktop.Drawing;
 /// colour with a gap between, drawn over the outline. Both lie outside the button, so its face keeps
 /// its colour, and both are drawn over everything (nothing covers a button a click can reach).
 /// </summary>
-internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultFont, ILogSink log)
+internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultFont, ILogSink log, WorldRenderer? world = null)
 {
     private const float PressedShade = 0.8f;
 
@@ -58,6 +58,12 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             }
 
             SizeRecorder.Active?.Element(owner, area);
+            // A layer of the world, drawn here in the interface's order: over what came before, under what follows.
+            if (world is not null && owner.Get<UIWorldLayer>() is { IsActive: true } layer)
+            {
+                world.DrawLayer(batch, engine, width, height, layer.Depth);
+            }
+
             var turn = owner.Rotation == System.Numerics.Quaternion.Identity ? 0f : Euler.PlaneAngle(owner.Rotation) * (MathF.PI / 180f);
             var image = owner.Get<UIImage>();
             if (image is { IsActive: true } && image.Colour.a > 0f)

@@ -5,12 +5,23 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Pondrift.Platform.Desktop.Drawing;
 
-/// <summary>Draws the world's sprites and particles through the main camera into the play area.</summary>
+/// <summary>
+/// Draws the world's sprites and particles through the main camera into the play area: those under
+/// the interface first, then, at each interface layer, the orders that layer takes.
+/// </summary>
 internal sealed class WorldRenderer(TextureCache textures)
 {
     private const float DegToRad = MathF.PI / 180f;
 
-    public void Draw(SpriteBatch batch, Engine engine, int width, int height)
+    /// <summary>The world under the whole interface: every order below the lowest active layer.</summary>
+    public void Draw(SpriteBatch batch, Engine engine, int width, int height) =>
+        DrawOrders(batch, engine, width, height, int.MinValue, engine.Drawing.NextLayerAbove(int.MinValue));
+
+    /// <summary>The orders of the interface layer at <paramref name="depth"/>, up to the next active one.</summary>
+    public void DrawLayer(SpriteBatch batch, Engine engine, int width, int height, int depth) =>
+        DrawOrders(batch, engine, width, height, depth, engine.Drawing.NextLayerAbove(depth));
+
+    private void DrawOrders(SpriteBatch batch, Engine engine, int width, int height, int from, int below)
     {
         var camera = engine.Drawing.MainCamera;
         var halfHeight = camera?.HalfHeight ?? 10f;
@@ -33,7 +44,7 @@ internal sealed class WorldRenderer(TextureCache textures)
         for (var i = 0; i < sprites.Count; i++)
         {
             var sprite = sprites[i];
-            if (!sprite.IsActive || sprite.Colour.a <= 0f)
+            if (!sprite.IsActive || sprite.Colour.a <= 0f || sprite.DrawOrder < from || sprite.DrawOrder >= below)
             {
                 continue;
             }
@@ -60,7 +71,7 @@ internal sealed class WorldRenderer(TextureCache textures)
         for (var i = 0; i < bursts.Count; i++)
         {
             var burst = bursts[i];
-            if (!burst.IsActive || !burst.IsPlaying)
+            if (!burst.IsActive || !burst.IsPlaying || burst.DrawOrder < from || burst.DrawOrder >= below)
             {
                 continue;
             }

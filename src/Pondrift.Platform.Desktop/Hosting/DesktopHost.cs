@@ -106,8 +106,8 @@ public sealed partial class DesktopHost : Game
         // The window's size is settled later; the back buffer's is the one the window opens with.
         var atlas = PictureAtlas.Create(GraphicsDevice, Path.Combine(assets.Root, "Pictures"), GraphicsDevice.PresentationParameters.BackBufferHeight);
         var textures = _textures = new TextureCache(GraphicsDevice, _said, atlas);
-        _world = new WorldRenderer(textures);
-        _interface = new InterfaceRenderer(textures, assets.Font(_options.DefaultFont), _said);
+        var world = _world = new WorldRenderer(textures);
+        _interface = new InterfaceRenderer(textures, assets.Font(_options.DefaultFont), _said, world);
     }
 
     /// <summary>True while the window does not have the focus, or the controller in use was pulled out: nothing in the game moves.</summary>

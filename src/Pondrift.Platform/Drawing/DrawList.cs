@@ -1,3 +1,5 @@
+using Pondrift.Platform.UI;
+
 namespace Pondrift.Platform.Drawing;
 
 /// <summary>What the world holds to be drawn, in the order it is to be drawn.</summary>
@@ -6,6 +8,7 @@ public sealed class DrawList
     private readonly List<Sprite> _sprites = [];
     private readonly List<ParticleBurst> _bursts = [];
     private readonly List<WorldCamera> _cameras = [];
+    private readonly List<UIWorldLayer> _layers = [];
 
     /// <summary>The first active camera, which the world is seen through.</summary>
     public WorldCamera? MainCamera
@@ -49,6 +52,29 @@ public sealed class DrawList
 
     public IReadOnlyList<ParticleBurst> Bursts => _bursts;
 
+    /// <summary>
+    /// The lowest depth of an active interface layer above <paramref name="depth"/>, or
+    /// <see cref="int.MaxValue"/> if none is: the world drawn from <paramref name="depth"/> stops there.
+    /// Pass <see cref="int.MinValue"/> for the world under the whole interface.
+    /// </summary>
+    public int NextLayerAbove(int depth)
+    {
+        var next = int.MaxValue;
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            var layer = _layers[i];
+            if (layer.IsActive && layer.Depth > depth && layer.Depth < next)
+            {
+                next = layer.Depth;
+            }
+        }
+
+        return next;
+    }
+
+    /// <summary>Whether a sprite or burst of <paramref name="order"/> is drawn with the layer that starts at <paramref name="from"/>.</summary>
+    public bool InLayer(int order, int from) => order >= from && order < NextLayerAbove(from);
+
     internal void Add(Sprite sprite) => _sprites.Add(sprite);
 
     internal void Remove(Sprite sprite) => _sprites.Remove(sprite);
@@ -56,6 +82,10 @@ public sealed class DrawList
     internal void Add(ParticleBurst burst) => _bursts.Add(burst);
 
     internal void Remove(ParticleBurst burst) => _bursts.Remove(burst);
+
+    internal void Add(UIWorldLayer layer) => _layers.Add(layer);
+
+    internal void Remove(UIWorldLayer layer) => _layers.Remove(layer);
 
     internal void Add(WorldCamera camera) => _cameras.Add(camera);
 
