@@ -24,6 +24,15 @@ public static class GameScene
     public const float DifficultyStep = 0.015f;
     public const float TokenSize = 0.95f;
 
+    /// <summary>The field's height in world units: the camera sees 10 above and 10 below the middle.</summary>
+    public const float FieldHeight = 20f;
+
+    /// <summary>The lane markers: one dash and one gap to a period, the dash half of it, as the icon has them.</summary>
+    public const float MarkerPeriod = 2.5f;
+    public const float MarkerWidth = 0.28f;
+    public const float DividerWidth = 0.08f;
+    public const int LaneDrawOrder = -50;
+
     /// <summary>
     /// Copies of each falling object made while the scene loads. At the fastest pace a field holds
     /// about seven objects, a few more fading or waiting to leave below the line, spread over the kinds.
@@ -163,23 +172,44 @@ public static class GameScene
         return colours;
     }
 
+    /// <summary>
+    /// The middle divider, one solid line the field's height, and a dashed line down the middle of each
+    /// half that scrolls with the falling objects.
+    /// </summary>
     private static void BuildLanes(Platform.Scenes.Scene scene, AssetLibrary assets)
     {
-        // The middle line stops below the logo and the run's score, so neither has a line through it.
-        Line(scene, assets, "Divider", 0f, 0.12f, Palette.Divider, top: 6f);
-        Line(scene, assets, "Red Lane Line", (Constants.LL + Constants.LR) / 2f, 0.08f, Palette.LaneLine);
-        Line(scene, assets, "Blue Lane Line", (Constants.RL + Constants.RR) / 2f, 0.08f, Palette.LaneLine);
+        var divider = scene.Create("Divider").Add<Sprite>();
+        divider.Picture = assets.Picture("pixel");
+        divider.Size = new Vector2(DividerWidth, FieldHeight);
+        divider.Colour = Palette.Divider;
+        divider.DrawOrder = LaneDrawOrder;
+        Markers(scene, assets, "Red Lane Line", (Constants.LL + Constants.LR) / 2f);
+        Markers(scene, assets, "Blue Lane Line", (Constants.RL + Constants.RR) / 2f);
     }
 
-    private static void Line(Platform.Scenes.Scene scene, AssetLibrary assets, string name, float x, float width, Colour colour, float top = 10f)
+    private static void Markers(Platform.Scenes.Scene scene, AssetLibrary assets, string name, float x)
     {
         var line = scene.Create(name);
-        line.LocalPosition = new Vector3(x, (top - 10f) / 2f, 0f);
-        var sprite = line.Add<Sprite>();
-        sprite.Picture = assets.Picture(name == "Divider" ? "pixel" : "lane-line");
-        sprite.Size = new Vector2(width, top + 10f);
-        sprite.Colour = colour;
-        sprite.DrawOrder = -50;
+        line.LocalPosition = new Vector3(x, 0f, 0f);
+        var markers = line.Add<LaneMarkers>();
+        markers.period = MarkerPeriod;
+        markers.top = FieldHeight / 2f;
+        // One more than fill the field, so a dash leaving at the bottom has one coming in at the top.
+        var dashes = new SceneObject[(int)MathF.Ceiling(FieldHeight / MarkerPeriod) + 1];
+        var picture = assets.Picture("lane-line");
+        for (var i = 0; i < dashes.Length; i++)
+        {
+            dashes[i] = line.CreateChild($"Dash {i + 1}");
+            var sprite = dashes[i].Add<Sprite>();
+            // The picture is one dash and one gap, as tall as a period.
+            sprite.Picture = picture;
+            sprite.Size = new Vector2(MarkerWidth, MarkerPeriod);
+            sprite.Colour = Palette.LaneMarker;
+            sprite.DrawOrder = LaneDrawOrder;
+        }
+
+        markers.dashes = dashes;
+        markers.Advance(0f);
     }
 
     private static Car BuildCar(Platform.Scenes.Scene scene, AssetLibrary assets, string name, Colour colour, float left, float right, float start)

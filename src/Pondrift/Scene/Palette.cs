@@ -19,23 +19,38 @@ public static class Palette
     public static readonly Colour RedDeep = Colour.FromBytes(176, 34, 48);
     public static readonly Colour BlueDeep = Colour.FromBytes(30, 92, 196);
     public static readonly Colour Bomb = Colour.FromBytes(44, 44, 52);
-    public static readonly Colour LaneLine = Colour.FromBytes(255, 255, 255, 40);
-    public static readonly Colour Divider = Colour.FromBytes(255, 255, 255, 90);
+    public static readonly Colour Divider = Colour.FromBytes(255, 255, 255, 70);
     public static readonly Colour Night = Colour.FromBytes(14, 18, 44);
 
     /// <summary>The faint road texture that scrolls behind the lanes.</summary>
     public static readonly Colour RoadTexture = new(1f, 1f, 1f, 0.035f);
 
-    /// <summary>Backdrop colours for the runs: deep enough that red and blue stand out on every one.</summary>
+    /// <summary>
+    /// Backdrop colours for the runs: one family of close deep navies, so a new run reads as the same
+    /// road at another hour rather than another game; red and blue stand out on every one. The first
+    /// is the one the menu opens on.
+    /// </summary>
     public static readonly Colour[] Backdrops =
     [
         Colour.FromBytes(20, 26, 62),
-        Colour.FromBytes(36, 24, 70),
-        Colour.FromBytes(12, 46, 60),
-        Colour.FromBytes(20, 44, 34),
-        Colour.FromBytes(48, 34, 58),
-        Colour.FromBytes(28, 30, 36),
+        Colour.FromBytes(24, 26, 68),
+        Colour.FromBytes(18, 30, 66),
+        Colour.FromBytes(26, 28, 64),
+        Colour.FromBytes(20, 32, 60),
+        Colour.FromBytes(22, 24, 58),
     ];
+
+    /// <summary>The dashes down the lane lines, which scroll with the fall speed.</summary>
+    public static readonly Colour LaneMarker = Colour.FromBytes(255, 255, 255, 56);
+
+    /// <summary>The band across the top of the field that the score and the home button stand on.</summary>
+    public static readonly Colour ScoreBand = Colour.FromBytes(12, 16, 40);
+
+    /// <summary>The thin edge under the score band, a little lighter than the backdrops.</summary>
+    public static readonly Colour ScoreBandEdge = Colour.FromBytes(255, 255, 255, 28);
+
+    /// <summary>The ring that pulses around the object that ended the run.</summary>
+    public static readonly Colour CrashRing = Colour.FromBytes(255, 244, 224);
 
     // The interface: text.
 

@@ -40,6 +40,42 @@ public class BackdropTests
         Assert.True(Pondrift.Scenes.Palette.Backdrops.Length >= 5);
     }
 
+    private static double Luminance(Colour c)
+    {
+        static double Channel(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return (0.2126 * Channel(c.r)) + (0.7152 * Channel(c.g)) + (0.0722 * Channel(c.b));
+    }
+
+    [Fact]
+    public void The_backdrops_are_one_family_of_close_deep_tones_that_the_menu_opens_on_and_the_tokens_stand_out_on()
+    {
+        var game = new GameHarness();
+        var backdrops = Pondrift.Scenes.Palette.Backdrops;
+
+        // Close: no channel of one is further than this from the same channel of another (in 0-255 steps).
+        const float closest = 14f / 255f;
+        foreach (var a in backdrops)
+        {
+            foreach (var b in backdrops)
+            {
+                var apart = MathF.Max(MathF.Abs(a.r - b.r), MathF.Max(MathF.Abs(a.g - b.g), MathF.Abs(a.b - b.b)));
+                Assert.True(apart <= closest + 1e-4f, $"{a} and {b} are {apart * 255f:F0} steps apart");
+            }
+
+            Assert.True(Luminance(a) < 0.03, $"{a} is not deep");
+            foreach (var token in new[] { Pondrift.Scenes.Palette.Red, Pondrift.Scenes.Palette.Blue })
+            {
+                var ratio = (Luminance(token) + 0.05) / (Luminance(a) + 0.05);
+                Assert.True(ratio >= 3.5, $"{token} on {a} is {ratio:F2} : 1");
+            }
+        }
+
+        // The menu shows the backdrop's colour from the scene, and a run picks again from the same family.
+        var sprite = Managers.UI.colorrenk.Object.Get<Sprite>()!;
+        Assert.Contains(sprite.Colour, backdrops);
+        Assert.Same(backdrops, Managers.UI.colorrenk.renkler);
+    }
+
     [Theory]
     [InlineData(0f, -18.5f, 0f, true)]
     [InlineData(0f, -18.4f, 0f, false)]
