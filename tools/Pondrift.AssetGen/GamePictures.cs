@@ -6,8 +6,8 @@ namespace Pondrift.AssetGen;
 /// </summary>
 internal static class GamePictures
 {
-    // A light grey for the body of tokens, so a white detail still stands out after tinting.
-    private const double TokenGrey = 0.86;
+    // The dark parts of the tokens: after tinting, a deep shade of the token's own colour.
+    private const double TokenDark = 0.42;
 
     public const int CarWidth = 96;
     public const int CarHeight = 160;
@@ -22,6 +22,7 @@ internal static class GamePictures
         Particle().Save(Path.Combine(folder, "particle.png"));
         Panel().Save(Path.Combine(folder, "panel.png"));
         Backdrop().Save(Path.Combine(folder, "backdrop.png"));
+        Ring().Save(Path.Combine(folder, "ring.png"));
     }
 
     private static Canvas Pixel()
@@ -31,19 +32,28 @@ internal static class GamePictures
         return canvas;
     }
 
+    /// <summary>
+    /// The token to catch: a full disc in the colour, with a dark ring inside its edge, so it reads as a
+    /// bright target.
+    /// </summary>
     private static Canvas Circle()
     {
         var canvas = new Canvas(128, 128);
-        canvas.Fill(Sdf.Circle(64, 64, 60), TokenGrey);
-        canvas.Fill(Sdf.Ring(64, 64, 40, 4), 1);
+        canvas.Fill(Sdf.Circle(64, 64, 60), 1);
+        canvas.Fill(Sdf.Ring(64, 64, 38, 7), TokenDark);
         return canvas;
     }
 
+    /// <summary>
+    /// The token to avoid: the other way round, a dark face in a bright frame with a bright block in its
+    /// middle, so at a glance and at speed it is never taken for a circle of the same colour.
+    /// </summary>
     private static Canvas Square()
     {
         var canvas = new Canvas(128, 128);
-        canvas.Fill(Sdf.Box(64, 64, 58, 58, 18), TokenGrey);
-        canvas.Fill(Sdf.Outline(Sdf.Box(64, 64, 42, 42, 8), 3.5), 1);
+        canvas.Fill(Sdf.Box(64, 64, 58, 58, 18), 1);
+        canvas.Fill(Sdf.Box(64, 64, 46, 46, 10), TokenDark);
+        canvas.Fill(Sdf.Box(64, 64, 16, 16, 4), 1);
         return canvas;
     }
 
@@ -120,6 +130,14 @@ internal static class GamePictures
     {
         var canvas = new Canvas(64, 64);
         canvas.Fill(Sdf.Box(32, 32, 32, 32, 16), 1);
+        return canvas;
+    }
+
+    /// <summary>The ring that pulses around the object that ended a run; as wide as a token's picture.</summary>
+    private static Canvas Ring()
+    {
+        var canvas = new Canvas(128, 128);
+        canvas.Fill(Sdf.Ring(64, 64, 58, 4.5), 1);
         return canvas;
     }
 
