@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pondrift.Platform.Assets;
 using Pondrift.Platform.Drawing;
 using Pondrift.Platform.Maths;
 using Pondrift.Platform.Scenes;
@@ -9,8 +10,8 @@ namespace Pondrift;
 /// <summary>
 /// What the field shows and plays for a catch and for the crash that ends a run. A catch throws
 /// sparks in the car's colour where the circle was and pops the score; a crash throws a small burst
-/// and a big one, flashes the screen, shakes the camera and plays the crash sound. With reduced
-/// motion on, only the small bursts and the sound are left.
+/// and a big one, marks where the object was, flashes the screen, shakes the camera and plays the crash
+/// sound. With reduced motion on, only the small bursts, a still mark and the sound are left.
 /// </summary>
 /// <remarks>
 /// Every burst is made with the scene and stays out of the falling objects' container, so clearing
@@ -40,6 +41,9 @@ public sealed class FieldEffects : Component
 
     public ScalePop? scorePop;
 
+    /// <summary>The mark left where the object that ended the run was; drawn over the veil.</summary>
+    public CrashMarker? marker;
+
     public CameraShake? shake;
 
     public PlayerSettings? settings;
@@ -67,11 +71,12 @@ public sealed class FieldEffects : Component
         scorePop?.Play();
     }
 
-    /// <summary>The hit that ends the run, by an object of <paramref name="colour"/> at <paramref name="at"/>.</summary>
-    public void Crashed(Vector3 at, Colour colour)
+    /// <summary>The hit that ends the run, by an object of <paramref name="colour"/> and <paramref name="shape"/> at <paramref name="at"/>.</summary>
+    public void Crashed(Vector3 at, Colour colour, Picture? shape = null)
     {
         crashSparks.Colour = colour.WithAlpha(1f);
         PlayAt(crashSparks, at);
+        marker?.Show(at, shape, colour, ReducedMotion);
         Managers.Audio.PlayCrashSound();
         if (ReducedMotion)
         {

@@ -82,7 +82,7 @@ public sealed class Obstacle : Component
     {
         if (Managers.Game.State is GamePlayState)
         {
-            Managers.Spawner.effects?.Crashed(Object.Position, _initColor);
+            Managers.Spawner.effects?.Crashed(Object.Position, _initColor, _spriteRenderer.Picture);
         }
     }
 

@@ -8,9 +8,9 @@ using Pondrift.Platform.UI;
 namespace Pondrift.Scenes;
 
 /// <summary>
-/// The field's moments: the sparks of a catch beside each car, the crash's two bursts, the flash over
-/// the interface, the score's pop, and the new-best badge on the game-over pop-up. Every burst is
-/// made here with the scene; nothing of it is made during a run.
+/// The field's moments: the sparks of a catch beside each car, the crash's two bursts and its mark, the
+/// flash over the interface, the score's pop, and the new-best badge on the game-over pop-up. Every
+/// burst is made here with the scene; nothing of it is made during a run.
 /// </summary>
 public static class EffectsLayout
 {
@@ -28,6 +28,15 @@ public static class EffectsLayout
     /// <summary>Over the bursts and falling objects, under nothing of the field.</summary>
     public const int BurstDrawOrder = 20;
 
+    /// <summary>
+    /// The crash's bursts and mark: drawn at the interface layer made right after the veil
+    /// (<see cref="RunLayout.OverVeil"/>), so the end of a run shows over the dimmed field and under its card.
+    /// </summary>
+    public const int OverVeilOrder = 100;
+
+    /// <summary>The lowest the crash's mark goes: clear of the banner along the foot of the field.</summary>
+    public const float LowestMark = -8f;
+
     public static readonly Colour FlashColour = Palette.Flash;
 
     /// <summary>Made before the interface, so that the cars and the camera exist and the falling objects can be handed it.</summary>
@@ -42,11 +51,14 @@ public static class EffectsLayout
 
         effects.crashSparks = Burst(holder, "Crash Sparks", spark, Colour.White, CrashSparks, 0.55f);
         effects.crashSparks.MaxSpeed = 7f;
+        effects.crashSparks.DrawOrder = OverVeilOrder;
         var blast = Burst(holder, "Crash Blast", spark, FlashColour.WithAlpha(1f), CrashBlastSparks, 0.8f);
         blast.MinSpeed = 5f;
         blast.MaxSpeed = 16f;
         blast.Lifetime = 1.1f;
+        blast.DrawOrder = OverVeilOrder;
         effects.crashBlast = blast;
+        effects.marker = Marker(holder, assets);
 
         // The sparks' picture is first drawn at a catch; a speck of it behind the backdrop has the
         // window load it with the menu, so the first catch of a run loads nothing.
@@ -99,6 +111,27 @@ public static class EffectsLayout
         var labels = popUp.Get<GameOverPopUp>()!;
         labels.newBest = badge;
         labels.newBestPop = pop;
+    }
+
+    private static CrashMarker Marker(SceneObject holder, AssetLibrary assets)
+    {
+        var o = holder.CreateChild("Crash Marker");
+        var marker = o.Add<CrashMarker>();
+        marker.shape = MarkerPart(o, "Shape", assets.Picture("circle"), OverVeilOrder);
+        marker.ring = MarkerPart(o, "Ring", assets.Picture("ring"), OverVeilOrder + 1);
+        marker.ringColour = Palette.CrashRing;
+        marker.lowest = LowestMark;
+        o.SetActive(false);
+        return marker;
+    }
+
+    private static Sprite MarkerPart(SceneObject marker, string name, Picture picture, int order)
+    {
+        var sprite = marker.CreateChild(name).Add<Sprite>();
+        sprite.Picture = picture;
+        sprite.Size = new Vector2(GameScene.TokenSize, GameScene.TokenSize);
+        sprite.DrawOrder = order;
+        return sprite;
     }
 
     private static ParticleBurst[] Catches(SceneObject holder, string name, Picture spark, Colour colour)
