@@ -129,7 +129,7 @@ public static class InterfaceLayout
         home.Bind(home.Object.Add<HomeButton>().IGHome);
         kit.Label(card, "Home Caption", TextKey.MainMenu, InterfaceKit.Bottom, new Vector2(-190f, 45f), new Vector2(260f, 60f), 44f, Muted);
 
-        pause.count = RunLayout.Count(kit, holder);
+        RunLayout.Count(kit, holder, pause);
     }
 
     private static SceneObject StatisticsPopUp(InterfaceKit kit, SceneObject canvas)

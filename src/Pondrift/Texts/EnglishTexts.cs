@@ -100,5 +100,7 @@ public static class EnglishTexts
 
         [TextKey.NoOpenerLinks] = "No program was found to open the link.",
         [TextKey.NoOpenerShare] = "Picture saved; no program was found to share it.",
+
+        [TextKey.Go] = "Go!",
     };
 }

@@ -108,4 +108,6 @@ public enum TextKey
     // The line said once when the system has no program to open a link or a picture with.
     NoOpenerLinks,
     NoOpenerShare,
+    // The word after the count back into a run.
+    Go,
 }

@@ -100,5 +100,7 @@ public static class TurkishTexts
 
         [TextKey.NoOpenerLinks] = "Bağlantıyı açacak bir program bulunamadı.",
         [TextKey.NoOpenerShare] = "Resim kaydedildi; paylaşacak bir program bulunamadı.",
+
+        [TextKey.Go] = "Başla!",
     };
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pondrift.Platform.Hosting;
 using Pondrift.Platform.Input;
 using Pondrift.Platform.Scenes;
@@ -9,7 +10,8 @@ namespace Pondrift;
 /// Esc in a run holds the field still under a card; Esc again or its resume button counts 3-2-1 before
 /// the field moves on, and so does the window getting the focus back. The field is held by standing
 /// game time still, so everything the run waits on (the spawner's routines, tweens, the time played)
-/// waits with it; the count itself runs in real time.
+/// waits with it; the count itself runs in real time. Each beat of the count pops in and fades as it
+/// ends, and once the field moves again a short word says go and fades; neither holds anything up.
 /// </summary>
 public sealed class PauseCard : Component
 {
@@ -20,8 +22,26 @@ public sealed class PauseCard : Component
 
     public TextLabel count = null!;
 
+    /// <summary>The word shown as the field moves again after a count; none shows nothing.</summary>
+    public TextLabel? go;
+
+    /// <summary>The player's settings: with reduced motion the beats only fade.</summary>
+    public PlayerSettings? settings;
+
+    /// <summary>A beat starts this much larger and settles in its first <see cref="PopSeconds"/>.</summary>
+    public const float PopScale = 1.45f;
+    public const float PopSeconds = 0.3f;
+
+    /// <summary>The last part of each beat, in which its number fades to <see cref="FadeTo"/>.</summary>
+    public const float FadeSeconds = 0.25f;
+    public const float FadeTo = 0.2f;
+
+    public const float GoSeconds = 0.6f;
+    public const float GoGrowth = 0.35f;
+
     private PauseStep step;
     private float left;
+    private float goLeft;
     private float scaleBefore = 1f;
 
     public PauseStep Step => step;
@@ -34,6 +54,11 @@ public sealed class PauseCard : Component
 
     protected override void OnFrame()
     {
+        if (goLeft > 0f)
+        {
+            Go();
+        }
+
         if (!InRun)
         {
             // The card's home button ends the run, and so can the in-game one under the count: time goes again.
@@ -73,6 +98,7 @@ public sealed class PauseCard : Component
         }
 
         Hold();
+        HideGo();
         count.Object.SetActive(false);
         card.SetActive(true);
         Managers.UI.panel.SetActive(true);
@@ -122,8 +148,10 @@ public sealed class PauseCard : Component
         card.SetActive(false);
         Managers.UI.panel.SetActive(false);
         left = CountSeconds;
+        HideGo();
         count.SetNumber((int)CountSeconds);
         count.Object.SetActive(true);
+        Beat();
         step = PauseStep.Counting;
         // Off at once: the in-game home button under the count is no place for the focus to land.
         Managers.UI.FollowMenus();
@@ -135,10 +163,64 @@ public sealed class PauseCard : Component
         if (left <= 0f)
         {
             Release();
+            ShowGo();
             return;
         }
 
         count.SetNumber((int)MathF.Ceiling(left));
+        Beat();
+    }
+
+    private bool Still => settings is { ReducedMotion: true };
+
+    /// <summary>The number's size and fade at this point of its beat.</summary>
+    private void Beat()
+    {
+        var into = MathF.Ceiling(left) - left;
+        var settle = 1f - MathF.Min(1f, into / PopSeconds);
+        var grow = Still ? 1f : 1f + ((PopScale - 1f) * settle * settle * settle);
+        count.Object.LocalScale = new Vector3(grow, grow, 1f);
+        var fading = MathF.Max(0f, into - (1f - FadeSeconds)) / FadeSeconds;
+        count.Colour = count.Colour.WithAlpha(1f - ((1f - FadeTo) * fading));
+    }
+
+    private void ShowGo()
+    {
+        if (go is null || !InRun)
+        {
+            return;
+        }
+
+        goLeft = GoSeconds;
+        go.Object.SetActive(true);
+        Go();
+    }
+
+    /// <summary>The word grows a little and fades out over its time, on the clock that does not stop.</summary>
+    private void Go()
+    {
+        if (go is null)
+        {
+            return;
+        }
+
+        var done = 1f - (goLeft / GoSeconds);
+        goLeft -= Clock.UnscaledFrameDuration;
+        if (goLeft <= 0f || !InRun)
+        {
+            HideGo();
+            return;
+        }
+
+        var grow = Still ? 1f : 1f + (GoGrowth * done);
+        go.Object.LocalScale = new Vector3(grow, grow, 1f);
+        go.Colour = go.Colour.WithAlpha(1f - (done * done));
+    }
+
+    private void HideGo()
+    {
+        goLeft = 0f;
+        go?.Object.SetActive(false);
     }
 
     private void Release()
