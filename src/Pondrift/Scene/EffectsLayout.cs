@@ -35,7 +35,7 @@ public static class EffectsLayout
     public const int OverVeilOrder = 100;
 
     /// <summary>The lowest the crash's mark goes: clear of the banner along the foot of the field.</summary>
-    public const float LowestMark = -8f;
+    public const float LowestMark = -7.5f;
 
     public static readonly Colour FlashColour = Palette.Flash;
 

@@ -49,6 +49,9 @@ public static class Palette
     /// <summary>The thin edge under the score band, a little lighter than the backdrops.</summary>
     public static readonly Colour ScoreBandEdge = Colour.FromBytes(255, 255, 255, 28);
 
+    /// <summary>The veil under the count back into a run: lighter than a card's, so the field can be read through it.</summary>
+    public static readonly Colour CountVeil = new(0f, 0f, 0f, 0.4f);
+
     /// <summary>The ring that pulses around the object that ended the run.</summary>
     public static readonly Colour CrashRing = Colour.FromBytes(255, 244, 224);
 

@@ -67,6 +67,15 @@ internal static class RunLayout
     /// </summary>
     public static void Count(InterfaceKit kit, SceneObject holder, PauseCard pause)
     {
+        var veil = kit.Fill(holder, "Count Veil");
+        var shade = veil.Add<UIImage>();
+        shade.Picture = kit.Picture("pixel");
+        shade.Colour = CountVeil;
+        // The in-game home button under it can still be pressed, to leave the run during the count.
+        shade.BlocksClicks = false;
+        veil.SetActive(false);
+        pause.countVeil = veil;
+
         var count = kit.Label(holder, "Count", "3", InterfaceKit.Centre, new Vector2(0f, 200f), new Vector2(600f, 460f), TypeScale.Count, Ink);
         count.Shows = [];
         count.Object.SetActive(false);

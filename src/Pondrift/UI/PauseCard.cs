@@ -22,6 +22,9 @@ public sealed class PauseCard : Component
 
     public TextLabel count = null!;
 
+    /// <summary>A light veil under the count, so the numbers stand on what the card stood on; none shows nothing.</summary>
+    public SceneObject? countVeil;
+
     /// <summary>The word shown as the field moves again after a count; none shows nothing.</summary>
     public TextLabel? go;
 
@@ -36,8 +39,10 @@ public sealed class PauseCard : Component
     public const float FadeSeconds = 0.25f;
     public const float FadeTo = 0.2f;
 
+    /// <summary>The word comes in this much larger than its font and grows by <see cref="GoGrowth"/> as it fades.</summary>
     public const float GoSeconds = 0.6f;
-    public const float GoGrowth = 0.35f;
+    public const float GoScale = 1.3f;
+    public const float GoGrowth = 0.25f;
 
     private PauseStep step;
     private float left;
@@ -100,6 +105,7 @@ public sealed class PauseCard : Component
         Hold();
         HideGo();
         count.Object.SetActive(false);
+        countVeil?.SetActive(false);
         card.SetActive(true);
         Managers.UI.panel.SetActive(true);
         step = PauseStep.Card;
@@ -151,6 +157,7 @@ public sealed class PauseCard : Component
         HideGo();
         count.SetNumber((int)CountSeconds);
         count.Object.SetActive(true);
+        countVeil?.SetActive(true);
         Beat();
         step = PauseStep.Counting;
         // Off at once: the in-game home button under the count is no place for the focus to land.
@@ -212,7 +219,7 @@ public sealed class PauseCard : Component
             return;
         }
 
-        var grow = Still ? 1f : 1f + (GoGrowth * done);
+        var grow = Still ? 1f : GoScale + (GoGrowth * done);
         go.Object.LocalScale = new Vector3(grow, grow, 1f);
         go.Colour = go.Colour.WithAlpha(1f - (done * done));
     }
@@ -238,6 +245,7 @@ public sealed class PauseCard : Component
 
         card.SetActive(false);
         count.Object.SetActive(false);
+        countVeil?.SetActive(false);
         card.Parent!.SetActive(false);
         if (InRun)
         {

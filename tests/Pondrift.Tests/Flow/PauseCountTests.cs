@@ -37,6 +37,7 @@ public class PauseCountTests
     {
         var (game, _) = Counting();
         var count = Label(game, "Count");
+        var veil = game.Named("Count Veil");
         var beats = new Dictionary<string, List<(float Scale, float Alpha)>>();
         while (count.Object.ActiveInScene)
         {
@@ -46,6 +47,7 @@ public class PauseCountTests
             }
 
             frames.Add((count.Object.LocalScale.X, count.Colour.a));
+            Assert.True(veil.ActiveInScene, "the count stood on the bare field");
             game.Frames(1);
         }
 
@@ -71,6 +73,7 @@ public class PauseCountTests
         Assert.True(game.RunUntil(() => !count.Object.ActiveInScene, maxSeconds: PauseCard.CountSeconds + 0.2f));
 
         Assert.True(go.Object.ActiveInScene);
+        Assert.False(game.Named("Count Veil").ActiveInScene);
         Assert.Equal(word, go.Text);
         var alphas = new List<float>();
         var y = circle.Position.Y;
