@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pondrift.Platform.Drawing;
+using Pondrift.Platform.Maths;
 using Pondrift.Platform.Scenes;
 
 namespace Pondrift;
@@ -8,6 +10,8 @@ namespace Pondrift;
 /// same fall speed (speed ÷ interval) on game time, so they stand with the field at a pause and at the
 /// run's end, and stand in the menu. The dashes are made with the scene, one per period and one more,
 /// and wrap by a whole period, so the line looks endless and a frame moves them and allocates nothing.
+/// While the main menu is up, the dashes above <see cref="calmTop"/> are hidden, so the title has no
+/// line behind it.
 /// </summary>
 public sealed class LaneMarkers : Component
 {
@@ -20,15 +24,32 @@ public sealed class LaneMarkers : Component
     /// <summary>The world y of the top of the field; the dashes cover it from there down, wherever they stand.</summary>
     public float top = 10f;
 
+    /// <summary>The dashes' colour, taken back by those the menu hid.</summary>
+    public Colour colour = Colour.White;
+
+    /// <summary>The world y above which no dash shows while the main menu is up.</summary>
+    public float calmTop = float.PositiveInfinity;
+
     private float _offset;
+    private bool _calm;
 
     /// <summary>How far down the dashes stand from their start, from 0 up to one period.</summary>
     public float Offset => _offset;
 
     private static bool FieldMoves => Managers.Game.State is GamePlayState && Managers.Game.isGameActive;
 
+    /// <summary>Whether the main menu is up, and the top of the line hidden.</summary>
+    public static bool Calm => Managers.UI.mainMenu is { } menu && menu.Object.ActiveInScene;
+
     protected override void OnFrame()
     {
+        var calm = Calm;
+        if (calm != _calm)
+        {
+            _calm = calm;
+            Place();
+        }
+
         if (!FieldMoves)
         {
             return;
@@ -65,6 +86,9 @@ public sealed class LaneMarkers : Component
             // The first period starts one above the top, so the top is covered however far the dashes are.
             var y = top + (period * 0.5f) - (i * period) - _offset;
             dashes[i].LocalPosition = new Vector3(0f, y, 0f);
+            // The dash is the middle half of its period.
+            var hidden = _calm && y + (period * 0.25f) > calmTop;
+            dashes[i].Get<Sprite>()!.Colour = hidden ? colour.WithAlpha(0f) : colour;
         }
     }
 }

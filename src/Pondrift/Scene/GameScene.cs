@@ -33,6 +33,9 @@ public static class GameScene
     public const float DividerWidth = 0.08f;
     public const int LaneDrawOrder = -50;
 
+    /// <summary>The highest the road shows while the main menu is up: below its title.</summary>
+    public const float CalmTop = 6f;
+
     /// <summary>
     /// Copies of each falling object made while the scene loads. At the fastest pace a field holds
     /// about seven objects, a few more fading or waiting to leave below the line, spread over the kinds.
@@ -174,17 +177,30 @@ public static class GameScene
 
     /// <summary>
     /// The middle divider, one solid line the field's height, and a dashed line down the middle of each
-    /// half that scrolls with the falling objects.
+    /// half that scrolls with the falling objects. Above <see cref="CalmTop"/> the road shows only out of
+    /// the menu, whose title stands there.
     /// </summary>
     private static void BuildLanes(Platform.Scenes.Scene scene, AssetLibrary assets)
     {
-        var divider = scene.Create("Divider").Add<Sprite>();
-        divider.Picture = assets.Picture("pixel");
-        divider.Size = new Vector2(DividerWidth, FieldHeight);
-        divider.Colour = Palette.Divider;
-        divider.DrawOrder = LaneDrawOrder;
+        var half = FieldHeight / 2f;
+        var divider = DividerPiece(scene.Create("Divider"), assets, -half, CalmTop);
+        var top = DividerPiece(divider.Object.CreateChild("Top"), assets, CalmTop, half);
+        var calm = divider.Object.Add<RoadTop>();
+        calm.piece = top;
+        calm.colour = top.Colour;
         Markers(scene, assets, "Red Lane Line", (Constants.LL + Constants.LR) / 2f);
         Markers(scene, assets, "Blue Lane Line", (Constants.RL + Constants.RR) / 2f);
+    }
+
+    private static Sprite DividerPiece(SceneObject o, AssetLibrary assets, float from, float to)
+    {
+        o.Position = new Vector3(0f, (from + to) / 2f, 0f);
+        var sprite = o.Add<Sprite>();
+        sprite.Picture = assets.Picture("pixel");
+        sprite.Size = new Vector2(DividerWidth, to - from);
+        sprite.Colour = Palette.Divider;
+        sprite.DrawOrder = LaneDrawOrder;
+        return sprite;
     }
 
     private static void Markers(Platform.Scenes.Scene scene, AssetLibrary assets, string name, float x)
@@ -194,6 +210,8 @@ public static class GameScene
         var markers = line.Add<LaneMarkers>();
         markers.period = MarkerPeriod;
         markers.top = FieldHeight / 2f;
+        markers.calmTop = CalmTop;
+        markers.colour = Palette.LaneMarker;
         // One more than fill the field, so a dash leaving at the bottom has one coming in at the top.
         var dashes = new SceneObject[(int)MathF.Ceiling(FieldHeight / MarkerPeriod) + 1];
         var picture = assets.Picture("lane-line");

@@ -91,6 +91,50 @@ public class LaneMarkerTests
         Assert.Equal(ended, line.Offset);
     }
 
+    /// <summary>The highest point of the road drawn: of the visible dashes (their middle half) and divider pieces.</summary>
+    private static float RoadTop(GameHarness game)
+    {
+        var top = float.MinValue;
+        foreach (var name in new[] { "Red Lane Line", "Blue Lane Line" })
+        {
+            var line = Line(game, name);
+            foreach (var dash in line.dashes)
+            {
+                if (dash.Get<Platform.Drawing.Sprite>()!.Colour.a > 0f)
+                {
+                    top = MathF.Max(top, dash.Position.Y + (line.period / 4f));
+                }
+            }
+        }
+
+        foreach (var piece in new[] { game.Named("Divider"), game.Named("Top") })
+        {
+            var sprite = piece.Get<Platform.Drawing.Sprite>()!;
+            if (sprite.Colour.a > 0f)
+            {
+                top = MathF.Max(top, piece.Position.Y + (sprite.Size.Y / 2f));
+            }
+        }
+
+        return top;
+    }
+
+    [Fact]
+    public void The_road_stops_below_the_title_while_the_menu_is_up_and_runs_the_fields_height_in_a_run()
+    {
+        var game = new GameHarness();
+        game.SettleMenu();
+        Assert.InRange(RoadTop(game), GameScene.CalmTop - 2f, GameScene.CalmTop);
+
+        game.StartRun();
+        game.Seconds(0.7f);
+        Assert.True(RoadTop(game) >= (GameScene.FieldHeight / 2f) - 0.7f, $"the road stops at {RoadTop(game)} in a run");
+
+        game.Press("In Game Home");
+        game.SettleMenu();
+        Assert.InRange(RoadTop(game), GameScene.CalmTop - 2f, GameScene.CalmTop);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(2.6f, 0.1f)]
