@@ -57,8 +57,8 @@ public static class AdsLayout
     public static readonly float AdAreaHeight = AdSize.SmartBanner.Height * DesktopAdPresenter.UnitsPerAdPixel;
 
     /// <summary>The advert cards, as big as the cards of the game.</summary>
-    public static readonly Vector2 InterstitialSize = new(880f, 960f);
-    public static readonly Vector2 VideoSize = new(880f, 1040f);
+    public static readonly Vector2 InterstitialSize = new(880f, 720f);
+    public static readonly Vector2 VideoSize = new(960f, 1040f);
 
     public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, SceneObject managers, UIManager ui)
     {
@@ -159,12 +159,14 @@ public static class AdsLayout
         presenter.banner = banner.Get<UIElement>()!;
 
         var interstitial = Card(kit, canvas, "Interstitial Ad", InterstitialSize, TextKey.AdTitle, presenter.CloseInterstitial);
-        kit.Icon(interstitial.Panel, "Mark", "icon-star", InterfaceKit.Centre, new Vector2(0f, 80f), 280f, Gold);
-        kit.Label(interstitial.Panel, "Body", TextKey.AdBody, InterfaceKit.Centre, new Vector2(0f, -160f), new Vector2(InterstitialSize.X - (2f * Spacing.CardPadding), 80f), TypeScale.Value, Muted);
+        kit.Icon(interstitial.Panel, "Mark", "icon-star", InterfaceKit.Centre, new Vector2(0f, 16f), 240f, Gold);
+        kit.Label(interstitial.Panel, "Body", TextKey.AdBody, InterfaceKit.Centre, new Vector2(0f, -192f), new Vector2(InterstitialSize.X - (2f * Spacing.CardPadding), 80f), TypeScale.Label, Muted);
         presenter.interstitialCard = interstitial.Panel;
         presenter.interstitialHolder = interstitial.Holder;
 
         var video = Card(kit, canvas, "Rewarded Video Ad", VideoSize, TextKey.VideoTitle, presenter.CloseVideo);
+        // The longest title of any card: a step down the scale keeps it clear of the close button.
+        video.Title.FontSize = TypeScale.Value;
         kit.Icon(video.Panel, "Icon", "icon-video", InterfaceKit.Centre, new Vector2(0f, 250f), 160f, Video);
         var badge = kit.Panel(video.Panel, "Count Badge", InterfaceKit.Centre, new Vector2(0f, -20f), new Vector2(320f, 320f), VideoCard);
         badge.Picture = kit.Picture("circle");

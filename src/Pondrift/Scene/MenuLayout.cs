@@ -60,7 +60,7 @@ internal static class MenuLayout
     public static readonly Vector2 VideoAt = new((Column - VideoWidth) / 2f, SecondaryY);
 
     /// <summary>The bar of the two balances, and each balance's half of it: money on the left, the video reward on the right.</summary>
-    public const float BarWidth = 672f;
+    public const float BarWidth = 736f;
     public static readonly Vector2 BarSize = new(BarWidth, 128f);
     public const float MoneyX = -BarWidth / 4f;
     public const float VideoBalanceX = BarWidth / 4f;

@@ -24,12 +24,15 @@ public static class ServicesLayout
     public const float CoinSize = 120f;
     public const float AmountGap = Spacing.S;
 
-    /// <summary>The advance of a digit in the game's bold face, as a share of the glyph height.</summary>
-    public const float DigitAdvance = 0.696f;
+    /// <summary>The advance of a digit in the game's bold face, as a share of the label's font size.</summary>
+    public const float DigitAdvance = 0.6f;
 
-    public static readonly Vector2 CardSize = new(880f, 1040f);
+    public static readonly Vector2 CardSize = new(928f, 1040f);
 
     private const float MiddleY = 20f;
+
+    // A little below the middle, so the money balance the coins fly into stays in sight over the card.
+    private const float CardY = -96f;
     private const float AmountWidth = 400f;
     private static readonly float PairWidth = CoinSize + AmountGap + (2f * DigitAdvance * AmountFont);
     private static readonly float CoinX = -(PairWidth / 2f) + (CoinSize / 2f);
@@ -86,7 +89,7 @@ public static class ServicesLayout
     {
         var settings = ui.Object.Get<PlayerSettings>()!;
         var canvas = scene.FindObject("Canvas") ?? kit.Fill(null, "Reward Canvas");
-        var parts = kit.Card(canvas, "Reward Card", CardSize, TextKey.DailyReward);
+        var parts = kit.Card(canvas, "Reward Card", CardSize, TextKey.DailyReward, y: CardY);
         var panel = parts.Holder;
         panel.Name = "Reward Pop Up";
         parts.Panel.SetActive(true);
