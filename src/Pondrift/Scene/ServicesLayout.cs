@@ -104,7 +104,6 @@ public static class ServicesLayout
         controller.BaslıkText = glow.Object;
         var sun = kit.Icon(card, "Sunburst", "particle", InterfaceKit.Centre, new Vector2(0f, MiddleY), 720f, Gold.WithAlpha(0.3f));
         controller.sunburst = sun.Object;
-        sun.Object.Add<Breathe>().controller = controller;
         var gift = kit.Icon(card, "Gift Box", "icon-gift", InterfaceKit.Centre, new Vector2(0f, MiddleY), 300f, Gold);
         controller.animatedGiftBox = gift.Object;
         var amount = kit.Box(card, "Reward", InterfaceKit.Centre, new Vector2(0f, MiddleY), new Vector2(CardSize.X - (2f * Spacing.CardPadding), 260f));
