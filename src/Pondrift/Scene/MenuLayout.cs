@@ -48,8 +48,8 @@ internal static class MenuLayout
     private const float ChoiceStep = 208f;
     private const float ChooserTitleY = ChoiceY + (IconButton / 2f) + Spacing.Xs + 22f;
     private const float SecondaryY = 832f;
-    private const float StartY = 1072f;
-    private const float StartHeight = 240f;
+    private const float StartY = 1064f;
+    private const float StartHeight = 224f;
     private const float BarY = 1288f;
     private const float BestY = 1392f;
 

@@ -66,7 +66,7 @@ public static class ServicesLayout
         var giftIcon = kit.Icon(face.Object, "Gift", "icon-gift", new Vector2(0f, 0.5f), new Vector2(Spacing.S + (giftSize / 2f), 0f), giftSize, AccentInk);
         const float textX = Spacing.S + giftSize + Spacing.Xs;
         var textWidth = size.X - textX - Spacing.Xs;
-        var caption = kit.Label(face.Object, "Caption", settings.texts[TextKey.RewardReady], new Vector2(0f, 0.5f), new Vector2(textX + (textWidth / 2f), 0f), new Vector2(textWidth, 60f), TypeScale.Caption, AccentInk);
+        var caption = kit.Label(face.Object, "Caption", settings.texts[TextKey.RewardReady], new Vector2(0f, 0.5f), new Vector2(textX + (textWidth / 2f), 0f), new Vector2(textWidth, 60f), TypeScale.Body, AccentInk);
         face.Bind(button.GrabDailyReward);
         button.dailyRewardBtn = ui.dcbtn;
         button.dailyRewardBtnText = caption;
