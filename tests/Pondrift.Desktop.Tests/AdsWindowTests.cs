@@ -9,8 +9,6 @@ namespace Pondrift.Desktop.Tests;
 /// <summary>The desktop ad network in the real window: the banner strip, the rewarded video's card and its pay-out.</summary>
 public sealed class AdsWindowTests : IDisposable
 {
-    private static readonly Rectangle PlayArea = new(0, 0, 540, 960);
-
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-ads-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
 
@@ -25,6 +23,10 @@ public sealed class AdsWindowTests : IDisposable
     {
         var button = LayoutProbe.Centre("Video Button");
         var balance = LayoutProbe.Centre("Video Reward");
+        var (badgeX, badgeY) = LayoutProbe.Centre("Count Badge");
+        // The count's round badge, 160 pixels across: the video's purple (a shade darker in its middle) fills most of the square inside it.
+        var badge = new Rectangle(badgeX - 50, badgeY - 50, 100, 100);
+        bool CardUp(RgbImage frame, byte r, byte g, byte b) => frame.CountNear(badge, r, g, b, 15) > badge.Width * badge.Height / 3;
         using var game = GameProcess.Start(_display, _work, "--size", "540x960", "--seed", "5");
         var x11 = new X11Tools(_display.Display);
         var window = x11.FindWindow("^Pondrift$", TimeSpan.FromSeconds(30));
@@ -36,10 +38,10 @@ public sealed class AdsWindowTests : IDisposable
         // The smart banner is 150 of the canvas's 1920 units high: 75 pixels at the bottom of the window.
         var bottom = new Rectangle(0, 960 - 70, 540, 65);
         var before = Waits.ForFrame(x11, window, "the banner strip at the bottom", frame => frame.CountNear(bottom, stripR, stripG, stripB, 12) > bottom.Width * bottom.Height / 2);
-        Assert.True(before.CountNear(PlayArea, cardR, cardG, cardB, 8) < 2000, "the video card is up before the button was pressed");
+        Assert.False(CardUp(before, cardR, cardG, cardB), "the video card is up before the button was pressed");
 
         x11.ClickAt(window, button.X, button.Y);
-        Waits.ForFrame(x11, window, $"the video card after a click at {button}", frame => frame.CountNear(PlayArea, cardR, cardG, cardB, 8) > PlayArea.Width * PlayArea.Height / 2);
+        Waits.ForFrame(x11, window, $"the video card after a click at {button}", frame => CardUp(frame, cardR, cardG, cardB));
         Assert.DoesNotContain("RewardBasedVideoRewarded", game.Output, StringComparison.Ordinal);
 
         Waits.ForLine(game, "RewardBasedVideoRewarded event received for 10 coins", TimeSpan.FromSeconds(15));
@@ -48,7 +50,7 @@ public sealed class AdsWindowTests : IDisposable
             x11,
             window,
             "the video card gone and the reward balance's label changed",
-            frame => frame.CountNear(PlayArea, cardR, cardG, cardB, 8) < 2000 && ChangedPixels(before, frame, label) > 40);
+            frame => !CardUp(frame, cardR, cardG, cardB) && ChangedPixels(before, frame, label) > 40);
 
         X11WindowCloser.RequestClose(_display.Display, window);
         Waits.ForExit(game);

@@ -19,7 +19,7 @@ public sealed partial class ControllerWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) RedCar = (238, 64, 76);
     private static readonly (byte R, byte G, byte B) BlueCar = (62, 146, 250);
 
-    private static readonly Rectangle KeyboardChip = Rectangle.Inflate(OnCanvas(320, 763, 190, 180), -12, -12);
+    private static readonly Rectangle KeyboardChip = Rectangle.Inflate(OnCanvas(332, 738, 192, 144), -12, -12);
 
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-controller-window-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
@@ -110,9 +110,10 @@ public sealed partial class ControllerWindowTests : IDisposable
         Waits.ForLine(game, "plugged in");
 
         Move("tap dpdown", MenuPlaces.Claim);
-        Move("tap dpdown", MenuPlaces.MouseChip);
+        Move("tap dpdown", ScreenAreas.KeyboardChip);
         // The left stick steps as the d-pad does, once per push.
-        Move("axis lefty 32767", MenuPlaces.SettingsChip, "axis lefty 0");
+        Move("axis lefty 32767", MenuPlaces.StatisticsChip, "axis lefty 0");
+        Move("tap dpright", MenuPlaces.SettingsChip);
         Move("tap dpleft", MenuPlaces.StatisticsChip);
 
         Step("tap a");

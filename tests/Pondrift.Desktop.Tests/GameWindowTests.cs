@@ -33,9 +33,9 @@ public sealed class GameWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) BlueCar = (62, 146, 250);
     private static readonly (byte R, byte G, byte B) AdvertFace = (14, 84, 96);
 
-    private static readonly Rectangle StatisticsButton = OnCanvas(340, 565, 150, 150);
-    private static readonly Rectangle SettingsButton = OnCanvas(540, 565, 150, 150);
-    private static readonly Rectangle SoundButton = OnCanvas(740, 565, 150, 150);
+    private static readonly Rectangle StatisticsButton = OnCanvas(364, 546, 144, 144);
+    private static readonly Rectangle SettingsButton = OnCanvas(540, 546, 144, 144);
+    private static readonly Rectangle SoundButton = OnCanvas(716, 546, 144, 144);
     private static readonly Rectangle PopUp = OnCanvas(540, 1000, 880, 860);
     private static readonly Rectangle GameOverScore = OnCanvas(540, 1170, 820, 130);
     private static readonly Rectangle GameOverBest = OnCanvas(540, 1050, 820, 90);

@@ -54,11 +54,11 @@ public sealed class MenuKeyboardWindowTests : IDisposable
         var chosen = WaitFor(Capture, frame => RingAround(frame, Claim) && Share(frame, Rectangle.Inflate(KeyboardChip, -12, -12), White) > 0.5, "the focus on the reward button and the keyboard chosen by the first arrow");
         Assert.False(RingAround(chosen, StartButton), "the ring stayed on the start button as well");
 
-        Step("Down", MouseChip);
-        Step("Down", SettingsChip);
-        Step("Left", StatisticsChip);
+        // Straight down the left of the menu: the keyboard chip under the reward, the statistics under it.
+        Step("Down", KeyboardChip);
+        Step("Down", StatisticsChip);
 
-        foreach (var (button, then) in new[] { (StatisticsChip, "Right"), (SettingsChip, "Up") })
+        foreach (var (button, then) in new[] { (StatisticsChip, "Right"), (SettingsChip, "Left") })
         {
             x11.KeyTap("Return");
             var open = WaitFor(Capture, PopUpShown, "the pop-up after Enter");
@@ -69,8 +69,9 @@ public sealed class MenuKeyboardWindowTests : IDisposable
             x11.KeyTap(then);
         }
 
-        // Up from the settings button: the mouse chip, the reward button, the start button.
-        WaitFor(Capture, frame => RingAround(frame, MouseChip), "the focus on the mouse chip");
+        // Up from the statistics button: the keyboard chip, the reward button, the start button.
+        WaitFor(Capture, frame => RingAround(frame, StatisticsChip), "the focus on the statistics button");
+        Step("Up", KeyboardChip);
         Step("Up", Claim);
         Step("Up", StartButton);
         x11.KeyTap("Return");

@@ -23,7 +23,7 @@ public sealed class SettingsWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) Red = (238, 64, 76);
 
     // The chooser's title, muted, on the backdrop: "KONTROL" or "CONTROLS" at 40 canvas units.
-    private static readonly Rectangle ChooserTitle = OnCanvas(540, 884, 660, 50);
+    private static readonly Rectangle ChooserTitle = OnCanvas(540, 848, 800, 44);
     // A strip of the settings pop-up's face above its title, which its rows leave bare.
     private static readonly Rectangle SettingsPopUp = OnCanvas(540, 1740, 900, 30);
 
@@ -161,7 +161,7 @@ public sealed class SettingsWindowTests : IDisposable
         }
     }
 
-    private void AssertLanguage(RgbImage frame, string expected, string other) => AssertInk(frame, ChooserTitle, Muted, expected, other, 20);
+    private void AssertLanguage(RgbImage frame, string expected, string other) => AssertInk(frame, ChooserTitle, Muted, expected, other, 18);
 
     /// <summary>The label's ink is about as wide as the font makes the expected word, and nearer it than the other language's.</summary>
     private void AssertInk(RgbImage frame, Rectangle area, (byte R, byte G, byte B) colour, string expected, string other, int pixels)

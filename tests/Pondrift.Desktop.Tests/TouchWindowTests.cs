@@ -22,7 +22,7 @@ public sealed class TouchWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) BlueCar = (62, 146, 250);
 
     private static readonly Rectangle MouseChip = Rectangle.Inflate(MenuPlaces.MouseChip, -12, -12);
-    private static readonly Rectangle TouchChip = Rectangle.Inflate(OnCanvas(760, 763, 190, 180), -12, -12);
+    private static readonly Rectangle TouchChip = Rectangle.Inflate(OnCanvas(748, 738, 192, 144), -12, -12);
 
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-touch-window-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);

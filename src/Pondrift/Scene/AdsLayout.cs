@@ -56,7 +56,9 @@ public static class AdsLayout
     /// <summary>The room a smart banner takes at the bottom of the canvas.</summary>
     public static readonly float AdAreaHeight = AdSize.SmartBanner.Height * DesktopAdPresenter.UnitsPerAdPixel;
 
-    private static readonly Vector2 TopRight = new(1f, 1f);
+    /// <summary>The advert cards, as big as the cards of the game.</summary>
+    public static readonly Vector2 InterstitialSize = new(880f, 720f);
+    public static readonly Vector2 VideoSize = new(960f, 1040f);
 
     public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, SceneObject managers, UIManager ui)
     {
@@ -110,21 +112,17 @@ public static class AdsLayout
         presenter.service = network as DesktopAdService;
     }
 
-    private static TextLabel RewardBalance(InterfaceKit kit, SceneObject menu)
-    {
-        var chip = kit.Panel(menu, "Video Reward", InterfaceKit.Bottom, new Vector2(-350f, 1270f), new Vector2(300f, 144f), Chip).Object;
-        kit.Icon(chip, "Coin", "circle", new Vector2(0f, 0.5f), new Vector2(56f, 0f), 60f, Video);
-        var amount = kit.Label(chip, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(185f, 0f), new Vector2(190f, 100f), 64f, Ink, TextAlign.Left);
-        amount.Shows = [];
-        return amount;
-    }
+    private static TextLabel RewardBalance(InterfaceKit kit, SceneObject menu) =>
+        MenuLayout.Balance(kit, menu, "Video Reward", MenuLayout.VideoBalanceX, Video, TextKey.VideoRewardCaption);
 
+    /// <summary>The rewarded video's button, beside the daily reward under the play button: its icon over its caption.</summary>
     private static void VideoButton(InterfaceKit kit, SceneObject menu)
     {
-        var face = kit.Panel(menu, "Video Button", InterfaceKit.Bottom, new Vector2(350f, 1270f), new Vector2(300f, InterfaceKit.SmallestButton), Video).Object;
+        var size = new Vector2(MenuLayout.VideoWidth, InterfaceKit.SmallestButton);
+        var face = kit.Panel(menu, "Video Button", InterfaceKit.Bottom, MenuLayout.VideoAt, size, Video).Object;
         face.Add<ButtonADMOB>().buttonType = ButtonAdmobType.RewardBasedVideo;
-        kit.Icon(face, "Icon", "icon-video", new Vector2(0f, 0.5f), new Vector2(58f, 0f), 66f, Ink);
-        kit.Label(face, "Caption", TextKey.WatchVideo, new Vector2(0f, 0.5f), new Vector2(197f, 0f), new Vector2(190f, 100f), 38f, Ink);
+        kit.Icon(face, "Icon", "icon-video", InterfaceKit.Centre, new Vector2(0f, 22f), 64f, Ink);
+        kit.Label(face, "Caption", TextKey.WatchVideo, InterfaceKit.Bottom, new Vector2(0f, 34f), new Vector2(size.X - Spacing.Xs, 44f), TypeScale.Caption, Ink);
     }
 
     /// <summary>The two placeholders that stand where the banner goes while there is none; neither catches presses.</summary>
@@ -145,36 +143,52 @@ public static class AdsLayout
         var canvas = kit.Fill(null, "Ad Cards");
         var presenter = canvas.Add<DesktopAdPresenter>();
 
+        // Dark, opaque and drawn over everything of the game, so nothing of the road shows through it.
         var banner = kit.Box(canvas, "Banner Ad", InterfaceKit.Bottom, new Vector2(0f, AdAreaHeight * 0.5f), new Vector2(UIElement.CanvasWidth, AdAreaHeight));
         var strip = banner.Add<UIImage>();
         strip.Picture = kit.Picture("pixel");
         strip.Colour = Banner;
         // Drawn by the game, it cannot be tapped open; presses go through to whatever is beneath.
         strip.BlocksClicks = false;
-        kit.Label(banner, "Caption", TextKey.BannerAd, InterfaceKit.Centre, Vector2.Zero, new Vector2(1000f, AdAreaHeight), 48f, BannerInk);
+        var edge = kit.Box(banner, "Edge", InterfaceKit.Top, new Vector2(0f, -1f), new Vector2(UIElement.CanvasWidth, 2f)).Add<UIImage>();
+        edge.Picture = kit.Picture("pixel");
+        edge.Colour = BannerEdge;
+        edge.BlocksClicks = false;
+        kit.Label(banner, "Caption", TextKey.BannerAd, InterfaceKit.Centre, Vector2.Zero, new Vector2(1000f, AdAreaHeight), TypeScale.Body, BannerInk);
         banner.SetActive(false);
         presenter.banner = banner.Get<UIElement>()!;
 
-        var interstitial = kit.Fill(canvas, "Interstitial Ad");
-        interstitial.Add<UIImage>().Colour = InterstitialCard;
-        kit.Label(interstitial, "Title", TextKey.AdTitle, InterfaceKit.Centre, new Vector2(0f, 220f), new Vector2(1000f, 200f), 150f, Ink);
-        kit.Label(interstitial, "Body", TextKey.AdBody, InterfaceKit.Centre, new Vector2(0f, 20f), new Vector2(1000f, 120f), 64f, Muted);
-        var closeAd = kit.IconButton(interstitial, "Close Button", "icon-close", TopRight, new Vector2(-110f, -110f), 150f, Chip, Ink);
-        closeAd.Bind(presenter.CloseInterstitial);
-        interstitial.SetActive(false);
-        presenter.interstitialCard = interstitial;
+        var interstitial = Card(kit, canvas, "Interstitial Ad", InterstitialSize, TextKey.AdTitle, presenter.CloseInterstitial);
+        kit.Icon(interstitial.Panel, "Mark", "icon-star", InterfaceKit.Centre, new Vector2(0f, 16f), 240f, Gold);
+        kit.Label(interstitial.Panel, "Body", TextKey.AdBody, InterfaceKit.Centre, new Vector2(0f, -192f), new Vector2(InterstitialSize.X - (2f * Spacing.CardPadding), 80f), TypeScale.Label, Muted);
+        presenter.interstitialCard = interstitial.Panel;
+        presenter.interstitialHolder = interstitial.Holder;
 
-        var video = kit.Fill(canvas, "Rewarded Video Ad");
-        video.Add<UIImage>().Colour = VideoCard;
-        kit.Label(video, "Title", TextKey.VideoTitle, InterfaceKit.Centre, new Vector2(0f, 480f), new Vector2(1000f, 160f), 96f, Ink);
-        kit.Icon(video, "Icon", "icon-video", InterfaceKit.Centre, new Vector2(0f, 200f), 260f, Video);
-        presenter.videoCountDown = kit.Label(video, "Count Down", "5", InterfaceKit.Centre, new Vector2(0f, -120f), new Vector2(600f, 300f), 260f, Ink);
+        var video = Card(kit, canvas, "Rewarded Video Ad", VideoSize, TextKey.VideoTitle, presenter.CloseVideo);
+        // The longest title of any card: a step down the scale keeps it clear of the close button.
+        video.Title.FontSize = TypeScale.Value;
+        kit.Icon(video.Panel, "Icon", "icon-video", InterfaceKit.Centre, new Vector2(0f, 250f), 160f, Video);
+        var badge = kit.Panel(video.Panel, "Count Badge", InterfaceKit.Centre, new Vector2(0f, -20f), new Vector2(320f, 320f), VideoCard);
+        badge.Picture = kit.Picture("circle");
+        badge.SliceBorder = 0f;
+        presenter.videoCountDown = kit.Label(badge.Object, "Count Down", "5", InterfaceKit.Centre, Vector2.Zero, new Vector2(300f, 300f), 200f, Ink);
         presenter.videoCountDown.Shows = [];
-        kit.Label(video, "Caption", TextKey.VideoCaption, InterfaceKit.Centre, new Vector2(0f, -360f), new Vector2(1000f, 100f), 56f, Muted);
-        var closeVideo = kit.IconButton(video, "Close Button", "icon-close", TopRight, new Vector2(-110f, -110f), 150f, Chip, Ink);
-        closeVideo.Bind(presenter.CloseVideo);
-        video.SetActive(false);
-        presenter.videoCard = video;
+        kit.Label(video.Panel, "Caption", TextKey.VideoCaption, InterfaceKit.Bottom, new Vector2(0f, Spacing.CardPadding + 40f), new Vector2(VideoSize.X - (2f * Spacing.CardPadding), 80f), TypeScale.Label, Muted);
+        presenter.videoCard = video.Panel;
+        presenter.videoHolder = video.Holder;
         return presenter;
+    }
+
+    /// <summary>
+    /// An advert's card: the one card frame, shown and hidden by the presenter with its veil. Its close
+    /// button is the kit's, in the corner, by the name the adverts have always given it.
+    /// </summary>
+    private static CardParts Card(InterfaceKit kit, SceneObject canvas, string name, Vector2 size, TextKey title, Action close)
+    {
+        var parts = kit.Card(canvas, name, size, title, close: true);
+        parts.Holder.Name = name + " Veil";
+        parts.Close!.Object.Name = "Close Button";
+        parts.Close.Bind(close);
+        return parts;
     }
 }

@@ -94,26 +94,52 @@ public static class Palette
 
     // The adverts' stand-ins and the daily reward.
 
-    /// <summary>The rewarded video's card, behind its count.</summary>
-    public static readonly Colour VideoCard = Colour.FromBytes(38, 14, 66);
+    /// <summary>The rewarded video's count, behind its number: the card's face with the video's purple in it.</summary>
+    public static readonly Colour VideoCard = Colour.FromBytes(48, 30, 100);
 
-    /// <summary>The interstitial's card.</summary>
-    public static readonly Colour InterstitialCard = Colour.FromBytes(14, 84, 96);
+    /// <summary>
+    /// The banner's strip at the bottom, and its text: a dark, opaque strip a little below the cards'
+    /// blue, so it sits quietly under the game and nothing of the road shows through it.
+    /// </summary>
+    public static readonly Colour Banner = Colour.FromBytes(22, 26, 50);
+    public static readonly Colour BannerInk = Colour.FromBytes(150, 158, 200);
 
-    /// <summary>The banner's strip at the bottom, and its text.</summary>
-    public static readonly Colour Banner = Colour.FromBytes(236, 238, 246);
-    public static readonly Colour BannerInk = Colour.FromBytes(40, 40, 60);
+    /// <summary>The hairline along the banner's top edge, which parts it from the field.</summary>
+    public static readonly Colour BannerEdge = Colour.FromBytes(58, 66, 116);
 
-    /// <summary>The room kept for the banner while there is none, and its caption.</summary>
-    public static readonly Colour AdAreaFace = new(0f, 0f, 0f, 0.35f);
-    public static readonly Colour AdAreaInk = new(1f, 1f, 1f, 0.55f);
+    /// <summary>The room kept for the banner while there is none, and its caption: the banner's own look.</summary>
+    public static readonly Colour AdAreaFace = Banner;
+    public static readonly Colour AdAreaInk = BannerInk;
 
     /// <summary>The daily reward's gold (its title, its sunburst) and its button's orange.</summary>
     public static readonly Colour Gold = Colour.FromBytes(255, 196, 64);
     public static readonly Colour RewardFace = Colour.FromBytes(236, 128, 32);
 
-    /// <summary>The soft backing behind the daily reward's button in the menu.</summary>
-    public static readonly Colour RewardBacking = new(0f, 0f, 0f, 0.25f);
+    /// <summary>
+    /// The menu's secondary faces: opaque, so the road's lines drawn under the interface never cross
+    /// them, and the colour a light film over the backdrop comes to.
+    /// </summary>
+    public static readonly Colour MenuFace = Colour.FromBytes(52, 60, 108);
+
+    /// <summary>The bar that holds the two balances: darker than a button, since nothing in it is pressed.</summary>
+    public static readonly Colour MenuBar = Colour.FromBytes(30, 36, 78);
+
+    /// <summary>The reward button while the reward is not due: the menu's face with quiet ink, well under "ready".</summary>
+    public static readonly Colour RewardWaitFace = Colour.FromBytes(36, 42, 84);
+    public static readonly Colour RewardWaitInk = Colour.FromBytes(160, 168, 206);
+
+    /// <summary>The confetti of a claimed reward, beside <see cref="Gold"/>.</summary>
+    public static readonly Colour[] Confetti =
+    [
+        Gold,
+        Colour.White,
+        RewardFace,
+        Blue,
+        Red,
+    ];
+
+    /// <summary>The light that bursts from the gift when it opens.</summary>
+    public static readonly Colour RewardLight = new(1f, 0.93f, 0.7f, 0.95f);
 
     /// <summary>The white flash over everything at a crash.</summary>
     public static readonly Colour Flash = new(1f, 0.96f, 0.88f, 0.7f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvex;
 using Pondrift.Platform.Assets;
 using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
 using Pondrift.Platform.UI;
 
 using static Pondrift.Scenes.Palette;
@@ -15,7 +16,27 @@ namespace Pondrift.Scenes;
 /// </summary>
 public static class ServicesLayout
 {
-    private static readonly Vector2 CardSize = new(880f, 1000f);
+    public const int ConfettiPieces = 40;
+    public const int FlyingCoins = 8;
+
+    /// <summary>The reward's number and its coin: centred as a pair for a two-digit amount.</summary>
+    public const float AmountFont = 200f;
+    public const float CoinSize = 120f;
+    public const float AmountGap = Spacing.S;
+
+    /// <summary>The advance of a digit in the game's bold face, as a share of the label's font size.</summary>
+    public const float DigitAdvance = 0.6f;
+
+    public static readonly Vector2 CardSize = new(928f, 1040f);
+
+    private const float MiddleY = 20f;
+
+    // A little below the middle, so the money balance the coins fly into stays in sight over the card.
+    private const float CardY = -96f;
+    private const float AmountWidth = 400f;
+    private static readonly float PairWidth = CoinSize + AmountGap + (2f * DigitAdvance * AmountFont);
+    private static readonly float CoinX = -(PairWidth / 2f) + (CoinSize / 2f);
+    private static readonly float AmountX = (PairWidth / 2f) - (DigitAdvance * AmountFont);
 
     public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, UIManager ui, GameManager game, ScoreManager score)
     {
@@ -39,48 +60,99 @@ public static class ServicesLayout
         ui.reward = button;
         button.texts = settings.texts;
 
-        // A soft backing behind the button, shown with the menu.
-        var backing = ui.drewpanel.Add<UIImage>();
-        backing.Picture = assets.Picture("panel");
-        backing.SliceBorder = InterfaceKit.PanelCorner;
-        backing.Colour = RewardBacking;
-        backing.BlocksClicks = false;
-
-        var face = kit.Button(ui.dcbtn, "Claim", InterfaceKit.Centre, Vector2.Zero, new Vector2(620f, 150f), RewardFace);
-        kit.Icon(face.Object, "Gift", "icon-gift", new Vector2(0f, 0.5f), new Vector2(70f, 0f), 96f, AccentInk);
-        var caption = kit.Label(face.Object, "Caption", settings.texts[TextKey.RewardReady], InterfaceKit.Centre, new Vector2(45f, 0f), new Vector2(520f, 120f), 46f, AccentInk);
+        var size = ui.dcbtn.Get<UIElement>()!.Size;
+        var face = kit.Button(ui.dcbtn, "Claim", InterfaceKit.Centre, Vector2.Zero, size, RewardFace);
+        const float giftSize = 72f;
+        var giftIcon = kit.Icon(face.Object, "Gift", "icon-gift", new Vector2(0f, 0.5f), new Vector2(Spacing.S + (giftSize / 2f), 0f), giftSize, AccentInk);
+        const float textX = Spacing.S + giftSize + Spacing.Xs;
+        var textWidth = size.X - textX - Spacing.Xs;
+        var caption = kit.Label(face.Object, "Caption", settings.texts[TextKey.RewardReady], new Vector2(0f, 0.5f), new Vector2(textX + (textWidth / 2f), 0f), new Vector2(textWidth, 60f), TypeScale.Body, AccentInk);
         face.Bind(button.GrabDailyReward);
         button.dailyRewardBtn = ui.dcbtn;
         button.dailyRewardBtnText = caption;
+        button.face = face.Object.Get<UIImage>()!;
+        button.gift = giftIcon;
+        (button.readyFace, button.readyInk) = (RewardFace, AccentInk);
+        (button.waitFace, button.waitInk) = (RewardWaitFace, RewardWaitInk);
         // Ready, or the wait as a prefix and hours:minutes:seconds.
         caption.Shows = [.. GameTexts.InEach(TextKey.RewardReady), .. GameTexts.InEach(TextKey.RewardWaitPrefix), ":"];
 
-        // A card of its own, as the pop-ups have, over a dim veil that hides the menu: the title at the
-        // top, the gift and then the amount in the middle, over a faint star, and the button at the bottom.
+        BuildCard(scene, kit, ui, score, button);
+    }
+
+    /// <summary>
+    /// The reward's card, the one frame every card has, its title up from the first frame: the gift in
+    /// the middle, then the coin and the amount as a pair, over the sunburst, and the OK at the bottom.
+    /// The controller's own title is the gold glow under the card's title, which comes at the end.
+    /// </summary>
+    private static void BuildCard(Platform.Scenes.Scene scene, InterfaceKit kit, UIManager ui, ScoreManager score, RewardButon button)
+    {
+        var settings = ui.Object.Get<PlayerSettings>()!;
         var canvas = scene.FindObject("Canvas") ?? kit.Fill(null, "Reward Canvas");
-        var panel = kit.Fill(canvas, "Reward Pop Up");
-        var veil = panel.Add<UIImage>();
-        veil.Colour = Palette.Veil;
+        var parts = kit.Card(canvas, "Reward Card", CardSize, TextKey.DailyReward, y: CardY);
+        var panel = parts.Holder;
+        panel.Name = "Reward Pop Up";
+        parts.Panel.SetActive(true);
+        parts.Title.Colour = Gold;
+        var card = parts.Panel;
         var controller = panel.Add<RewardUIController>();
         controller.moneySkor = score;
         settings.reward = controller;
 
-        var card = kit.Panel(panel, "Reward Card", InterfaceKit.Centre, new Vector2(0f, 40f), CardSize, Palette.Card).Object;
-        var title = kit.Label(card, "Title", TextKey.DailyReward, InterfaceKit.Top, new Vector2(0f, -95f), new Vector2(CardSize.X - 80f, 110f), 80f, Gold);
-        controller.BaslıkText = title.Object;
-        var sun = kit.Icon(card, "Sunburst", "icon-star", InterfaceKit.Centre, new Vector2(0f, 30f), 520f, Gold.WithAlpha(0.16f));
+        var glow = kit.Panel(card, "Title Glow", InterfaceKit.Top, new Vector2(0f, -(InterfaceKit.TitleDrop + 64f)), new Vector2(240f, 12f), Gold);
+        glow.BlocksClicks = false;
+        controller.BaslıkText = glow.Object;
+        var sun = kit.Icon(card, "Sunburst", "particle", InterfaceKit.Centre, new Vector2(0f, MiddleY), 720f, Gold.WithAlpha(0.3f));
         controller.sunburst = sun.Object;
-        var gift = kit.Icon(card, "Gift Box", "icon-gift", InterfaceKit.Centre, new Vector2(0f, 30f), 300f, Gold);
+        var gift = kit.Icon(card, "Gift Box", "icon-gift", InterfaceKit.Centre, new Vector2(0f, MiddleY), 300f, Gold);
         controller.animatedGiftBox = gift.Object;
-        var amount = kit.Box(card, "Reward", InterfaceKit.Centre, new Vector2(0f, 30f), new Vector2(640f, 260f));
+        var amount = kit.Box(card, "Reward", InterfaceKit.Centre, new Vector2(0f, MiddleY), new Vector2(CardSize.X - (2f * Spacing.CardPadding), 260f));
         controller.reward = amount;
-        // The coin of the money balance beside the number, so the amount reads as money.
-        kit.Icon(amount, "Coin", "circle", InterfaceKit.Centre, new Vector2(-190f, 0f), 120f, Palette.Accent);
-        controller.rewardText = kit.Label(amount, "Amount", "0", InterfaceKit.Centre, new Vector2(70f, 0f), new Vector2(400f, 260f), 200f, Ink);
+        // The coin of the money balance beside the number, so the amount reads as money; the pair is
+        // centred for the two digits every amount has.
+        var coin = kit.Icon(amount, "Coin", "circle", InterfaceKit.Centre, new Vector2(CoinX, 0f), CoinSize, Palette.Accent);
+        controller.rewardText = kit.Label(amount, "Amount", "0", InterfaceKit.Centre, new Vector2(AmountX, 0f), new Vector2(AmountWidth, 260f), AmountFont, Ink);
         controller.rewardText.Shows = [];
-        var close = kit.TextButton(card, "Close", TextKey.RewardOk, InterfaceKit.Bottom, new Vector2(0f, 120f), new Vector2(420f, 150f), ButtonKind.Primary, 64f);
+        var close = kit.TextButton(card, "Close", TextKey.RewardOk, InterfaceKit.Bottom, new Vector2(0f, Spacing.CardPadding + 75f), new Vector2(420f, 150f), ButtonKind.Primary, TypeScale.Value);
         close.Bind(button.HideRewardUI);
         button.rewardUI = panel;
+
+        Celebration(kit, panel, controller, gift, coin, ui.mainMenu.Object.FindChild("Money")!.FindChild("Coin")!.Get<UIElement>()!);
+    }
+
+    private static void Celebration(InterfaceKit kit, SceneObject panel, RewardUIController controller, UIImage gift, UIImage coin, UIElement balance)
+    {
+        // Over the card, so the confetti and the coins fly past its edges.
+        var over = kit.Fill(panel, "Celebration");
+        var party = over.Add<RewardCelebration>();
+        party.controller = controller;
+        party.gift = gift;
+        party.light = Loose(kit, over, "Light", "particle", RewardLight, 100f);
+        party.confetti = new UIImage[ConfettiPieces];
+        for (var i = 0; i < ConfettiPieces; i++)
+        {
+            var piece = Loose(kit, over, "Confetti", "pixel", Confetti[i % Confetti.Length], 0f);
+            piece.Object.Get<UIElement>()!.Size = i % 3 == 0 ? new Vector2(16f, 32f) : new Vector2(22f, 22f);
+            piece.PreserveAspect = false;
+            party.confetti[i] = piece;
+        }
+
+        party.coins = new UIImage[FlyingCoins];
+        for (var i = 0; i < FlyingCoins; i++)
+        {
+            party.coins[i] = Loose(kit, over, "Flying Coin", "circle", Palette.Accent, 72f);
+        }
+
+        party.from = coin.Object.Get<UIElement>()!;
+        party.to = balance;
         panel.SetActive(false);
+    }
+
+    /// <summary>A piece of the celebration, placed on the canvas by its own code; it never catches a press.</summary>
+    private static UIImage Loose(InterfaceKit kit, SceneObject over, string name, string picture, Colour colour, float size)
+    {
+        var image = kit.Icon(over, name, picture, Vector2.Zero, Vector2.Zero, size, colour);
+        image.Object.Get<UIElement>()!.Pivot = InterfaceKit.Centre;
+        return image;
     }
 }

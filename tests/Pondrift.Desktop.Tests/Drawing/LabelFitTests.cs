@@ -79,6 +79,7 @@ public sealed class LabelFitTests : IDisposable
         var gameOver = Named(scene, "GameOver");
         gameOver.FindChild("Score")!.Get<TextLabel>()!.SetNumber(9999, texts[TextKey.ScorePrefix]);
         gameOver.FindChild("High Score")!.Get<TextLabel>()!.SetNumber(9999, texts[TextKey.BestScorePrefix]);
+        Named(scene, "Best Score").Get<TextLabel>()!.SetNumber(9999, texts[TextKey.BestScorePrefix]);
         Named(scene, "Claim").FindChild("Caption")!.Get<TextLabel>()!.Text = texts[TextKey.RewardWaitPrefix] + "05:59:59";
         Named(scene, "Music Level").Get<TextLabel>()!.Text = texts.Level(1f);
         Named(scene, "Effects Level").Get<TextLabel>()!.Text = texts.Level(1f);

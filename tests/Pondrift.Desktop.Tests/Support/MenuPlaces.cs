@@ -14,14 +14,14 @@ internal static class MenuPlaces
     public static readonly (byte R, byte G, byte B) PopUpFace = (38, 46, 104);
     public static readonly (byte R, byte G, byte B) White = (255, 255, 255);
 
-    public static readonly Rectangle Claim = OnCanvas(540, 1017, 620, 150);
-    public static readonly Rectangle MouseChip = OnCanvas(540, 763, 190, 180);
+    public static readonly Rectangle Claim = OnCanvas(412, 1022, 544, 144);
+    public static readonly Rectangle MouseChip = OnCanvas(540, 738, 192, 144);
 
     // The row of five under the chooser: rate, statistics, settings, sound, help.
-    public static readonly Rectangle RateChip = OnCanvas(140, 565, 150, 150);
-    public static readonly Rectangle StatisticsChip = OnCanvas(340, 565, 150, 150);
-    public static readonly Rectangle SettingsChip = OnCanvas(540, 565, 150, 150);
-    public static readonly Rectangle HelpChip = OnCanvas(940, 565, 150, 150);
+    public static readonly Rectangle RateChip = OnCanvas(188, 546, 144, 144);
+    public static readonly Rectangle StatisticsChip = OnCanvas(364, 546, 144, 144);
+    public static readonly Rectangle SettingsChip = OnCanvas(540, 546, 144, 144);
+    public static readonly Rectangle HelpChip = OnCanvas(892, 546, 144, 144);
     public static readonly Rectangle PopUpArea = OnCanvas(540, 1000, 880, 880);
 
     /// <summary>

@@ -41,12 +41,12 @@ public static class MenuWaits
     private static (System.Drawing.Rectangle Spot, System.Drawing.Rectangle Below) Spots(int width, int height)
     {
         // A band below the caption, across the button's lower part: all of it the button's colour. Under
-        // the button's bottom edge (230 of the layout's 1920 tall) its focus ring reaches 8 pixels at
-        // 960 high; the band under that is the menu's own.
+        // the button's bottom edge (224 of the layout's 1920 tall) its focus ring reaches 8 pixels at
+        // 960 high; the band from 10 pixels under it is the menu's own, and a menu 3 pixels low reaches it.
         var (x, y) = LayoutProbe.Centre("Start Button", width, height);
-        var bottom = y + (height * 115 / 1920);
+        var bottom = y + (height * 112 / 1920);
         var spot = new System.Drawing.Rectangle(x - (width / 6), y + (height * 36 / 960), width / 3, Math.Max(2, height / 80));
-        var below = new System.Drawing.Rectangle(x - (width / 6), bottom + (height * 11 / 960), width / 3, Math.Max(2, height * 3 / 960));
+        var below = new System.Drawing.Rectangle(x - (width / 6), bottom + (height * 10 / 960), width / 3, Math.Max(2, height * 3 / 960));
         return (spot, below);
     }
 

@@ -10,8 +10,8 @@ namespace Pondrift.Desktop.Tests.Support;
 internal static class ScreenAreas
 {
     // The menu rests 190 above the canvas bottom: these are where it has come to.
-    public static readonly Rectangle StartButton = OnCanvas(540, 1240, 620, 230);
-    public static readonly Rectangle KeyboardChip = OnCanvas(320, 763, 190, 180);
+    public static readonly Rectangle StartButton = OnCanvas(540, 1254, 800, 224);
+    public static readonly Rectangle KeyboardChip = OnCanvas(332, 738, 192, 144);
     public static readonly Rectangle InGameScore = OnCanvas(540, 1796, 700, 230);
 
     // The cars' lanes at their height: outer and inner on each side.

@@ -126,12 +126,13 @@ public sealed class DesktopAdTests : IDisposable
 
         game.Click("Video Button");
         game.Frames(1);
-        Assert.True(card.ActiveSelf);
+        Assert.True(card.ActiveSelf && card.Parent!.ActiveSelf, "the card or its veil is not up");
         Assert.Equal("2", countDown.Text);
         Assert.True(RunUntil(game, () => countDown.Text == "1"));
         Assert.True(card.ActiveSelf);
 
         Assert.True(RunUntil(game, () => !card.ActiveSelf));
+        Assert.False(card.Parent!.ActiveSelf, "the veil stays after the card");
         Assert.True(RunUntil(game, () => Count(game, "Video kapandı") == 1));
         Assert.InRange(game.RewardBalance.money - before, AdsLayout.SmallestVideoReward, AdsLayout.VideoRewardBound - 1);
         Assert.Equal(
@@ -203,8 +204,10 @@ public sealed class DesktopAdTests : IDisposable
         var middle = game.Host.Engine.Screen.ToScreen(new System.Numerics.Vector2(540f, 960f));
         Assert.Same(card, game.Host.Engine.Interface.HitTest(middle)!.Object);
 
+        Assert.True(card.Parent!.ActiveSelf, "the card shows without its veil");
+
         CloseCard(game, card, how);
-        Assert.False(card.ActiveSelf);
+        Assert.False(card.ActiveSelf || card.Parent.ActiveSelf);
         // The game-over pop-up under it stays, as it does for Esc.
         Assert.True(game.GameOverPopUp.ActiveInScene);
         Assert.True(RunUntil(game, () => Count(game, "InterstitialLoaded event received") == 2), string.Join('\n', game.Log.Lines));

@@ -225,8 +225,8 @@ public class MenuKeyboardTests
     [Theory]
     [InlineData(Key.Down, "Claim", Key.Up)]
     [InlineData(Key.PadDown, "Claim", Key.PadUp)]
-    [InlineData(Key.Right, "Video Button", Key.Left)]
-    [InlineData(Key.Up, "Video Button", Key.Down)]
+    [InlineData(Key.Right, "Video Button", Key.Up)]
+    [InlineData(Key.PadRight, "Video Button", Key.PadUp)]
     public void The_first_arrow_in_the_menu_chooses_the_keyboard_as_its_button_does_and_moves_the_focus(Key arrow, string focusedAfter, Key back)
     {
         var (game, audio) = Menu();

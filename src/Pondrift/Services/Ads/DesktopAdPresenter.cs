@@ -19,9 +19,15 @@ public sealed class DesktopAdPresenter : Component
 
     public UIElement banner = null!;
 
+    /// <summary>The interstitial's card, and the veil it stands on, shown and hidden together.</summary>
     public SceneObject interstitialCard = null!;
 
+    public SceneObject? interstitialHolder;
+
+    /// <summary>The rewarded video's card, and its veil.</summary>
     public SceneObject videoCard = null!;
+
+    public SceneObject? videoHolder;
 
     public TextLabel videoCountDown = null!;
 
@@ -43,8 +49,10 @@ public sealed class DesktopAdPresenter : Component
 
         banner.Object.SetActive(bannerShown);
         interstitialCard.SetActive(service.InterstitialShown);
+        interstitialHolder?.SetActive(service.InterstitialShown);
         var left = service.VideoSecondsLeft;
         videoCard.SetActive(left >= 0.0);
+        videoHolder?.SetActive(left >= 0.0);
         if (left >= 0.0)
         {
             videoCountDown.SetNumber((int)Math.Ceiling(left));

@@ -1,10 +1,14 @@
 using Orvex;
+using Pondrift.Platform.Maths;
 using Pondrift.Platform.Scenes;
 using Pondrift.Platform.UI;
 
 namespace Pondrift;
 
-/// <summary>The daily-reward button: shows that the reward is ready, or the time left, and claims the reward.</summary>
+/// <summary>
+/// The daily-reward button: shows that the reward is ready, or the time left, and claims the reward.
+/// Ready, it wears the reward's bright face; while the player waits, a quiet one, so the two never look alike.
+/// </summary>
 public sealed class RewardButon : Component
 {
     public TextLabel dailyRewardBtnText = null!;
@@ -14,6 +18,19 @@ public sealed class RewardButon : Component
     public SceneObject rewardUI = null!;
 
     public SceneObject dailyRewardBtn = null!;
+
+    /// <summary>The button's face and its gift, drawn in the ready or the waiting colours with the label.</summary>
+    public UIImage face = null!;
+
+    public UIImage gift = null!;
+
+    public Colour readyFace = Colour.White;
+
+    public Colour readyInk = Colour.Black;
+
+    public Colour waitFace = Colour.Black;
+
+    public Colour waitInk = Colour.White;
 
     // The label is formatted only when the second it shows changes, so a steady frame allocates nothing.
     private long _shown = long.MinValue;
@@ -40,6 +57,7 @@ public sealed class RewardButon : Component
             {
                 _shown = -1;
                 dailyRewardBtnText.Text = texts[TextKey.RewardReady];
+                Wear(readyFace, readyInk);
             }
 
             return;
@@ -50,9 +68,21 @@ public sealed class RewardButon : Component
         var key = (long)left.TotalSeconds;
         if (key != _shown)
         {
+            if (_shown < 0)
+            {
+                Wear(waitFace, waitInk);
+            }
+
             _shown = key;
             dailyRewardBtnText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1:00}:{2:00}:{3:00}", texts[TextKey.RewardWaitPrefix], key / 3600, left.Minutes, left.Seconds);
         }
+    }
+
+    private void Wear(Colour faceColour, Colour ink)
+    {
+        face.Colour = faceColour;
+        gift.Colour = ink;
+        dailyRewardBtnText.Colour = ink;
     }
 
     public void GrabDailyReward()
