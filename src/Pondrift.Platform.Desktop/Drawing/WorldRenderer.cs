@@ -1,14 +1,73 @@
 using Microsoft.Xna.Framework.Graphics;
 using Pondrift.Platform.Hosting;
 using Pondrift.Platform.Maths;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Pondrift.Platform.Desktop.Drawing;
 
-/// <summary>Draws the world's sprites and particles through the main camera into the play area.</summary>
+/// <summary>Draws the world's sprites and particles through the main camera into the play area, and its backdrop beside it.</summary>
 internal sealed class WorldRenderer(TextureCache textures)
 {
     private const float DegToRad = MathF.PI / 180f;
+
+    /// <summary>
+    /// The window around the play area (full screen, or a window of another shape), in window pixels:
+    /// the field's backdrop carried on out to the window's edges, then the shade over it, so the field
+    /// still reads as the field. A backdrop is a sprite that covers the camera's whole view; it is
+    /// stretched out sideways where the window is wider than the play area, and up and down where it is
+    /// taller, and it keeps the colour it has in the field.
+    /// </summary>
+    public void DrawBeside(SpriteBatch batch, Engine engine, XnaRectangle window, XnaRectangle area, XnaColor shade)
+    {
+        var camera = engine.Drawing.MainCamera;
+        var halfHeight = camera?.HalfHeight ?? 10f;
+        var pixelsPerUnit = area.Height / (2f * halfHeight);
+        var cameraPosition = camera?.Object.Position ?? System.Numerics.Vector3.Zero;
+        var sprites = engine.Drawing.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var sprite = sprites[i];
+            if (!sprite.IsActive || sprite.Colour.a <= 0f)
+            {
+                continue;
+            }
+
+            var scale = sprite.Object.WorldScale;
+            var position = sprite.Object.Position;
+            var width = sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit;
+            var height = sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit;
+            var left = area.X + (area.Width * 0.5f) + ((position.X - cameraPosition.X) * pixelsPerUnit) - (width * 0.5f);
+            var top = area.Y + (area.Height * 0.5f) - ((position.Y - cameraPosition.Y) * pixelsPerUnit) - (height * 0.5f);
+            if (left > area.Left || top > area.Top || left + width < area.Right || top + height < area.Bottom)
+            {
+                continue;
+            }
+
+            var to = new PixelRect(left, top, width, height).ToRectangle();
+            if (area.X > 0)
+            {
+                to.X = 0;
+                to.Width = window.Width;
+            }
+
+            if (area.Y > 0)
+            {
+                to.Y = 0;
+                to.Height = window.Height;
+            }
+
+            var region = textures.Get(sprite.Picture);
+            batch.Draw(region.Texture, to, region.Source, sprite.Colour.Premultiplied());
+        }
+
+        var white = textures.White;
+        batch.Draw(white, new XnaRectangle(0, 0, window.Width, area.Y), shade);
+        batch.Draw(white, new XnaRectangle(0, area.Bottom, window.Width, window.Height - area.Bottom), shade);
+        batch.Draw(white, new XnaRectangle(0, area.Y, area.X, area.Height), shade);
+        batch.Draw(white, new XnaRectangle(area.Right, area.Y, window.Width - area.Right, area.Height), shade);
+    }
 
     public void Draw(SpriteBatch batch, Engine engine, int width, int height)
     {

@@ -1,0 +1,153 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using Pondrift.Platform.Hosting;
+using Pondrift.Platform.UI;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Pondrift.Platform.Desktop.Drawing;
+
+/// <summary>
+/// What the interface draws besides its elements. A button under the mouse gets a thin white outline;
+/// the focused one, a ring in the focus colour over a dark gap, with a thin dark edge outside, drawn over
+/// the outline. Both lie outside the button and follow its rounded corners, so its face keeps its
+/// colour, and both are drawn over everything (nothing covers a button a click can reach). While the
+/// window is away, the host's own pause card: the game's veil, its card and its title.
+/// </summary>
+internal sealed partial class InterfaceRenderer
+{
+    /// <summary>The hover outline's width in canvas units, and the fewest pixels for it.</summary>
+    private const float OutlineWidth = 5f;
+    private const int MinOutlinePixels = 2;
+
+    /// <summary>The ring's width and its gap from the button, in canvas units, and the fewest pixels for each.</summary>
+    private const float RingWidth = 9f;
+    private const float RingGap = 6f;
+    private const int MinRingPixels = 3;
+    private const int MinGapPixels = 1;
+
+    /// <summary>The dark edge outside the ring, in canvas units, so it stands out on a light backdrop too; and its strength.</summary>
+    private const float RingEdge = 2f;
+    private const float RingEdgeAlpha = 0.55f;
+
+    /// <summary>The pause card's least width, and its room either side of its title, in canvas units.</summary>
+    private const float AwayCardWidth = 640f;
+    private const float AwayCardMargin = 64f;
+
+    private RoundedBands? _bands;
+
+    private RoundedBands Bands => _bands ??= new RoundedBands(_textures.White.GraphicsDevice);
+
+    private static (int Gap, int Ring, int Edge) RingPixels(float scale) => (
+        Math.Max(MinGapPixels, (int)MathF.Round(RingGap * scale)),
+        Math.Max(MinRingPixels, (int)MathF.Round(RingWidth * scale)),
+        Math.Max(1, (int)MathF.Round(RingEdge * scale)));
+
+    private static int OutlinePixels(float scale) => Math.Max(MinOutlinePixels, (int)MathF.Round(OutlineWidth * scale));
+
+    private static int TitlePixels(InterfaceLook look, float scale) => Math.Max(6, (int)MathF.Round(look.TitleSize * scale));
+
+    private static XnaRectangle OnScreen(CanvasRect rect, float scale, int height) =>
+        new PixelRect(rect.X * scale, height - (rect.Top * scale), rect.Width * scale, rect.Height * scale).ToRectangle();
+
+    /// <summary>The radius of the element's corners on screen: those of its sliced picture, or none.</summary>
+    private static int CornerPixels(UIElement element, XnaRectangle onScreen, float scale) =>
+        element.Object.Get<UIImage>() is { SliceBorder: > 0f, Picture: not null } image
+            ? (int)MathF.Round(SliceOnScreen(image.SliceBorder, scale, onScreen.Width, onScreen.Height))
+            : 0;
+
+    /// <summary>Makes the corners of every button's outline and ring at this size, so the first focus or hover makes none.</summary>
+    private void PrepareMarks(Engine engine, float scale, int height)
+    {
+        var (gap, ring, edge) = RingPixels(scale);
+        var outline = OutlinePixels(scale);
+        var objects = engine.Scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Get<UIButton>() is null || objects[i].Get<UIElement>() is not { } element)
+            {
+                continue;
+            }
+
+            var radius = CornerPixels(element, OnScreen(element.Rect, scale, height), scale);
+            Bands.Prepare(radius, 0, outline);
+            Bands.Prepare(radius, 0, gap);
+            Bands.Prepare(radius, gap, gap + ring);
+            Bands.Prepare(radius, gap + ring, gap + ring + edge);
+        }
+    }
+
+    private void DrawHoverOutline(SpriteBatch batch, Engine engine, float scale, int height)
+    {
+        var hovered = engine.Interface.Hovered;
+        if (hovered is null)
+        {
+            return;
+        }
+
+        var rect = OnScreen(hovered.Rect, scale, height);
+        Bands.Draw(batch, _textures.White, rect, CornerPixels(hovered, rect, scale), 0, OutlinePixels(scale), XnaColor.White);
+    }
+
+    /// <summary>A ring around the focused button: the focus colour over a dark gap, with a thin dark edge outside.</summary>
+    private void DrawFocusRing(SpriteBatch batch, Engine engine, float scale, int height)
+    {
+        var focused = engine.Interface.Focus.Shown;
+        if (focused is null)
+        {
+            return;
+        }
+
+        var look = engine.Interface.Look;
+        var (gap, ring, edge) = RingPixels(scale);
+        var rect = OnScreen(focused.Rect, scale, height);
+        var radius = CornerPixels(focused, rect, scale);
+        var white = _textures.White;
+        Bands.Draw(batch, white, rect, radius, 0, gap, look.RingGap.Premultiplied());
+        Bands.Draw(batch, white, rect, radius, gap, gap + ring, look.Ring.Premultiplied());
+        Bands.Draw(batch, white, rect, radius, gap + ring, gap + ring + edge, look.RingGap.Premultiplied(RingEdgeAlpha));
+    }
+
+    /// <summary>
+    /// While the window is away: the game's veil over the whole play area and, in its middle, a card in
+    /// the game's card colour and rounding with the word in the title size, centred as a label is.
+    /// </summary>
+    public void DrawAway(SpriteBatch batch, Engine engine, int width, int height, string text)
+    {
+        var look = engine.Interface.Look;
+        var scale = width / UIElement.CanvasWidth;
+        batch.Draw(_textures.White, new XnaRectangle(0, 0, width, height), look.Veil.Premultiplied());
+        var font = DefaultFonts?.GetFont(TitlePixels(look, scale));
+        var textWidth = font?.MeasureString(text).X ?? 0f;
+        var cardWidth = MathF.Min(width, MathF.Max(AwayCardWidth * scale, textWidth + (2f * AwayCardMargin * scale)));
+        var cardHeight = look.TitleSize * scale * 2.8f;
+        var card = new PixelRect(MathF.Round((width - cardWidth) * 0.5f), MathF.Round((height - cardHeight) * 0.5f), MathF.Round(cardWidth), MathF.Round(cardHeight));
+        if (look.CardPicture is { } picture && look.CardCorner > 0f)
+        {
+            DrawNine(batch, _textures.Get(picture), look.CardCorner, card, look.Card.Premultiplied(), scale);
+        }
+        else
+        {
+            batch.Draw(_textures.White, card.ToRectangle(), look.Card.Premultiplied());
+        }
+
+        if (font is not null)
+        {
+            font.DrawText(batch, text, LineOrigin(font, textWidth, card, TextAlign.Centre), look.CardInk.Premultiplied());
+        }
+    }
+
+    /// <summary>A small line of text in the top-left corner (the frame rate).</summary>
+    public void DrawCorner(SpriteBatch batch, string text, int width)
+    {
+        var font = DefaultFonts?.GetFont(Math.Max(10, width / 40));
+        if (font is null)
+        {
+            return;
+        }
+
+        var size = font.MeasureString(text);
+        batch.Draw(_textures.White, new XnaRectangle(0, 0, (int)size.X + 8, (int)size.Y + 4), new XnaColor(0f, 0f, 0f, 0.6f));
+        font.DrawText(batch, text, new Microsoft.Xna.Framework.Vector2(4f, 2f), XnaColor.White);
+    }
+}
