@@ -38,10 +38,26 @@ internal sealed partial class InterfaceRenderer
 
     private RoundedBands Bands => _bands ??= new RoundedBands(_textures.White.GraphicsDevice);
 
-    private static (int Gap, int Ring, int Edge) RingPixels(float scale) => (
-        Math.Max(MinGapPixels, (int)MathF.Round(RingGap * scale)),
-        Math.Max(MinRingPixels, (int)MathF.Round(RingWidth * scale)),
-        Math.Max(1, (int)MathF.Round(RingEdge * scale)));
+    /// <summary>
+    /// The ring's gap, width and dark edge in pixels at this scale, narrowed to lie within
+    /// <paramref name="room"/> pixels of the button (its distance from the play area's nearest edge):
+    /// the edge goes first, then the gap down to its least, then the ring down to its least. A ring with
+    /// less room than that is cut straight by the play area's edge.
+    /// </summary>
+    internal static (int Gap, int Ring, int Edge) RingPixels(float scale, int room = int.MaxValue)
+    {
+        var gap = Math.Max(MinGapPixels, (int)MathF.Round(RingGap * scale));
+        var ring = Math.Max(MinRingPixels, (int)MathF.Round(RingWidth * scale));
+        var edge = Math.Max(1, (int)MathF.Round(RingEdge * scale));
+        if (gap + ring + edge > room)
+        {
+            edge = 0;
+            gap = Math.Max(MinGapPixels, Math.Min(gap, room - ring));
+            ring = Math.Max(MinRingPixels, Math.Min(ring, room - gap));
+        }
+
+        return (gap, ring, edge);
+    }
 
     private static int OutlinePixels(float scale) => Math.Max(MinOutlinePixels, (int)MathF.Round(OutlineWidth * scale));
 
@@ -74,6 +90,9 @@ internal sealed partial class InterfaceRenderer
             Bands.Prepare(radius, 0, gap);
             Bands.Prepare(radius, gap, gap + ring);
             Bands.Prepare(radius, gap + ring, gap + ring + edge);
+            // And the ring narrowed to its least, as by a button near the play area's edge.
+            Bands.Prepare(radius, 0, MinGapPixels);
+            Bands.Prepare(radius, MinGapPixels, MinGapPixels + MinRingPixels);
         }
     }
 
@@ -90,7 +109,7 @@ internal sealed partial class InterfaceRenderer
     }
 
     /// <summary>A ring around the focused button: the focus colour over a dark gap, with a thin dark edge outside.</summary>
-    private void DrawFocusRing(SpriteBatch batch, Engine engine, float scale, int height)
+    private void DrawFocusRing(SpriteBatch batch, Engine engine, float scale, int width, int height)
     {
         var focused = engine.Interface.Focus.Shown;
         if (focused is null)
@@ -99,8 +118,9 @@ internal sealed partial class InterfaceRenderer
         }
 
         var look = engine.Interface.Look;
-        var (gap, ring, edge) = RingPixels(scale);
         var rect = OnScreen(focused.Rect, scale, height);
+        var room = Math.Min(Math.Min(rect.Left, rect.Top), Math.Min(width - rect.Right, height - rect.Bottom));
+        var (gap, ring, edge) = RingPixels(scale, room);
         var radius = CornerPixels(focused, rect, scale);
         var white = _textures.White;
         Bands.Draw(batch, white, rect, radius, 0, gap, look.RingGap.Premultiplied());

@@ -74,7 +74,7 @@ internal sealed partial class InterfaceRenderer(TextureCache textures, FontFace 
         }
 
         DrawHoverOutline(batch, engine, scale, height);
-        DrawFocusRing(batch, engine, scale, height);
+        DrawFocusRing(batch, engine, scale, width, height);
     }
 
     /// <summary>
