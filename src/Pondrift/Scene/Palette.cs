@@ -80,7 +80,7 @@ public static class Palette
     public static readonly Colour FocusGap = Colour.FromBytes(18, 16, 36);
 
     /// <summary>The shade over the backdrop where it is carried on beside the play area (full screen), so the field still reads as the field.</summary>
-    public static readonly Colour Beside = new(0f, 0f, 0f, 0.45f);
+    public static readonly Colour Beside = new(0f, 0f, 0f, 0.3f);
 
     // The adverts' stand-ins and the daily reward.
 

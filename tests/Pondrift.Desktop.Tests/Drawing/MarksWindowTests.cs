@@ -46,11 +46,10 @@ public sealed class MarksWindowTests : IDisposable
         MenuWaits.InPlace(x11, window);
         var menu = DrawnScreen.Settled(_sizes, "the focus on the start button", r => r.Focused("/Main Menu/Start Button"));
         var start = Rectangle.Round(menu.Find("/Main Menu/Start Button"));
-        var frame = Waits.ForFrame(() => x11.CaptureWindow(window), "the ring around the start button", f => RingAround(f, start), TimeSpan.FromSeconds(5));
-        Save(frame, "ring.png");
-
         // Down the middle of the top edge, from inside the yellow face outwards.
         var middle = start.X + (start.Width / 2);
+        var frame = Waits.ForFrame(() => x11.CaptureWindow(window), "a mark above the start button", f => Near(f.GetPixel(middle, start.Y + 4), Accent, 12) && !Near(f.GetPixel(middle, start.Y - 5), f.GetPixel(start.X - 14, start.Y - 14), 20), TimeSpan.FromSeconds(5));
+        Save(frame, "ring.png");
         Assert.True(Near(frame.GetPixel(middle, start.Y + 4), Accent, 12), $"the face under the ring is {frame.GetPixel(middle, start.Y + 4)}");
         foreach (var y in new[] { start.Y - 1, start.Y - 2 })
         {
@@ -108,7 +107,7 @@ public sealed class MarksWindowTests : IDisposable
         var menu = DrawnScreen.Settled(_sizes, "the menu in full screen", r => r.Area.Width < 1280 && r.Has("/Main Menu/Start Button"));
         var area = menu.Area;
         Assert.True(area.X > 300, $"the play area {area} leaves no bars");
-        var frame = Waits.ForFrame(() => x11.CaptureWindow(window), "a frame of the menu", f => Brightest(f.GetPixel(area.X / 2, 400)) > 0, TimeSpan.FromSeconds(5));
+        var frame = Waits.ForFrame(() => x11.CaptureWindow(window), "a frame of the menu", f => f.GetPixel(area.X + 3, 400).B > 20, TimeSpan.FromSeconds(5));
         Save(frame, "bars.png");
 
         // Beside the field's left and right edges, at three heights: the bar is the field's backdrop a little darker.
