@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using Pondrift.Platform.Hosting;
 using Pondrift.Platform.Maths;
-using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -14,12 +13,14 @@ internal sealed class WorldRenderer(TextureCache textures)
 
     /// <summary>
     /// The window around the play area (full screen, or a window of another shape), in window pixels:
-    /// the field's backdrop carried on out to the window's edges, then the shade over it, so the field
-    /// still reads as the field. A backdrop is a sprite that covers the camera's whole view; it is
-    /// stretched out sideways where the window is wider than the play area, and up and down where it is
-    /// taller, and it keeps the colour it has in the field.
+    /// the field's backdrop carried on out to the window's edges, darkened by <paramref name="shade"/>
+    /// (a black film of that opacity), so the field still reads as the field. A backdrop is a sprite that
+    /// covers the camera's whole view and is the same all the way across, as the field's night is: beside
+    /// the play area it is drawn whole, at the height it has in the field; above and below, its top and
+    /// bottom rows are drawn out. Only the bars are drawn, and the camera's background shows where no
+    /// sprite is a backdrop.
     /// </summary>
-    public void DrawBeside(SpriteBatch batch, Engine engine, XnaRectangle window, XnaRectangle area, XnaColor shade)
+    public void DrawBeside(SpriteBatch batch, Engine engine, XnaRectangle window, XnaRectangle area, float shade)
     {
         var camera = engine.Drawing.MainCamera;
         var halfHeight = camera?.HalfHeight ?? 10f;
@@ -45,28 +46,15 @@ internal sealed class WorldRenderer(TextureCache textures)
                 continue;
             }
 
-            var to = new PixelRect(left, top, width, height).ToRectangle();
-            if (area.X > 0)
-            {
-                to.X = 0;
-                to.Width = window.Width;
-            }
-
-            if (area.Y > 0)
-            {
-                to.Y = 0;
-                to.Height = window.Height;
-            }
-
             var region = textures.Get(sprite.Picture);
-            batch.Draw(region.Texture, to, region.Source, sprite.Colour.Premultiplied());
+            var colour = sprite.Colour.Premultiplied(1f - shade);
+            var rows = new PixelRect(left, top, width, height).ToRectangle();
+            var source = region.Source;
+            batch.Draw(region.Texture, new XnaRectangle(0, rows.Y, area.X, rows.Height), source, colour);
+            batch.Draw(region.Texture, new XnaRectangle(area.Right, rows.Y, window.Width - area.Right, rows.Height), source, colour);
+            batch.Draw(region.Texture, new XnaRectangle(0, 0, window.Width, area.Y), new XnaRectangle(source.X, source.Y, source.Width, 1), colour);
+            batch.Draw(region.Texture, new XnaRectangle(0, area.Bottom, window.Width, window.Height - area.Bottom), new XnaRectangle(source.X, source.Bottom - 1, source.Width, 1), colour);
         }
-
-        var white = textures.White;
-        batch.Draw(white, new XnaRectangle(0, 0, window.Width, area.Y), shade);
-        batch.Draw(white, new XnaRectangle(0, area.Bottom, window.Width, window.Height - area.Bottom), shade);
-        batch.Draw(white, new XnaRectangle(0, area.Y, area.X, area.Height), shade);
-        batch.Draw(white, new XnaRectangle(area.Right, area.Y, window.Width - area.Right, area.Height), shade);
     }
 
     public void Draw(SpriteBatch batch, Engine engine, int width, int height)

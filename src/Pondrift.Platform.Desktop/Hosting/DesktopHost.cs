@@ -242,7 +242,7 @@ public sealed partial class DesktopHost : Game
     private void DrawLetterbox(SpriteBatch batch, Rectangle window, Rectangle area)
     {
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        _world!.DrawBeside(batch, Engine, window, area, Engine.Interface.Look.Beside.Premultiplied());
+        _world!.DrawBeside(batch, Engine, window, area, Engine.Interface.Look.Beside.a);
         batch.End();
     }
 

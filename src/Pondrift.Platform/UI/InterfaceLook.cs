@@ -29,7 +29,7 @@ public sealed record InterfaceLook
 
     public float CardCorner { get; init; }
 
-    /// <summary>The shade over the field's backdrop where it is carried on beside the play area.</summary>
+    /// <summary>The shade over the field's backdrop where it is carried on beside the play area: black, at this colour's opacity.</summary>
     public Colour Beside { get; init; } = new(0f, 0f, 0f, 0.4f);
 
     /// <summary>The title's glyph height in canvas units.</summary>
