@@ -72,11 +72,25 @@ internal sealed partial class InterfaceRenderer
             ? (int)MathF.Round(SliceOnScreen(image.SliceBorder, scale, onScreen.Width, onScreen.Height))
             : 0;
 
+    private static RoundedBands.Mark Outline(float scale) => new(new RoundedBands.Band(0, OutlinePixels(scale), XnaColor.White));
+
+    private static RoundedBands.Mark Ring(InterfaceLook look, (int Gap, int Ring, int Edge) pixels)
+    {
+        var (gap, ring, edge) = pixels;
+        return new(
+            new RoundedBands.Band(0, gap, look.RingGap.Premultiplied()),
+            new RoundedBands.Band(gap, gap + ring, look.Ring.Premultiplied()),
+            new RoundedBands.Band(gap + ring, gap + ring + edge, look.RingGap.Premultiplied(RingEdgeAlpha)));
+    }
+
     /// <summary>Makes the corners of every button's outline and ring at this size, so the first focus or hover makes none.</summary>
     private void PrepareMarks(Engine engine, float scale, int height)
     {
-        var (gap, ring, edge) = RingPixels(scale);
-        var outline = OutlinePixels(scale);
+        var look = engine.Interface.Look;
+        var outline = Outline(scale);
+        var ring = Ring(look, RingPixels(scale));
+        // And the ring narrowed to its least, as by a button at the play area's edge.
+        var least = Ring(look, RingPixels(scale, 0));
         var objects = engine.Scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -86,13 +100,9 @@ internal sealed partial class InterfaceRenderer
             }
 
             var radius = CornerPixels(element, OnScreen(element.Rect, scale, height), scale);
-            Bands.Prepare(radius, 0, outline);
-            Bands.Prepare(radius, 0, gap);
-            Bands.Prepare(radius, gap, gap + ring);
-            Bands.Prepare(radius, gap + ring, gap + ring + edge);
-            // And the ring narrowed to its least, as by a button near the play area's edge.
-            Bands.Prepare(radius, 0, MinGapPixels);
-            Bands.Prepare(radius, MinGapPixels, MinGapPixels + MinRingPixels);
+            Bands.Prepare(radius, outline);
+            Bands.Prepare(radius, ring);
+            Bands.Prepare(radius, least);
         }
     }
 
@@ -105,7 +115,7 @@ internal sealed partial class InterfaceRenderer
         }
 
         var rect = OnScreen(hovered.Rect, scale, height);
-        Bands.Draw(batch, _textures.White, rect, CornerPixels(hovered, rect, scale), 0, OutlinePixels(scale), XnaColor.White);
+        Bands.Draw(batch, rect, CornerPixels(hovered, rect, scale), Outline(scale));
     }
 
     /// <summary>A ring around the focused button: the focus colour over a dark gap, with a thin dark edge outside.</summary>
@@ -117,15 +127,9 @@ internal sealed partial class InterfaceRenderer
             return;
         }
 
-        var look = engine.Interface.Look;
         var rect = OnScreen(focused.Rect, scale, height);
         var room = Math.Min(Math.Min(rect.Left, rect.Top), Math.Min(width - rect.Right, height - rect.Bottom));
-        var (gap, ring, edge) = RingPixels(scale, room);
-        var radius = CornerPixels(focused, rect, scale);
-        var white = _textures.White;
-        Bands.Draw(batch, white, rect, radius, 0, gap, look.RingGap.Premultiplied());
-        Bands.Draw(batch, white, rect, radius, gap, gap + ring, look.Ring.Premultiplied());
-        Bands.Draw(batch, white, rect, radius, gap + ring, gap + ring + edge, look.RingGap.Premultiplied(RingEdgeAlpha));
+        Bands.Draw(batch, rect, CornerPixels(focused, rect, scale), Ring(engine.Interface.Look, RingPixels(scale, room)));
     }
 
     /// <summary>
