@@ -133,6 +133,45 @@ internal sealed partial class InterfaceRenderer
     }
 
     /// <summary>
+    /// Over the bars beside the play area, after it is drawn: every plain film the interface laid over the
+    /// whole canvas this frame (a card's veil, the crash's flash), and the away veil while the window is
+    /// away, so the field and what is beside it dim and flash together and the bars never outshine a
+    /// dimmed field. In window pixels; the batch must be begun on the whole window.
+    /// </summary>
+    public void DrawFilmsBeside(SpriteBatch batch, Engine engine, XnaRectangle window, XnaRectangle area, bool away)
+    {
+        var order = engine.Interface.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
+        {
+            var element = order[i];
+            var rect = element.Rect;
+            if (!element.IsActive || rect.X > 0f || rect.Y > 0f || rect.Right < UIElement.CanvasWidth || rect.Top < UIElement.CanvasHeight)
+            {
+                continue;
+            }
+
+            if (element.Object.Get<UIImage>() is { IsActive: true, Picture: null } image && image.Colour.a > 0f)
+            {
+                DrawBars(batch, window, area, image.Colour.Premultiplied());
+            }
+        }
+
+        if (away)
+        {
+            DrawBars(batch, window, area, engine.Interface.Look.Veil.Premultiplied());
+        }
+    }
+
+    private void DrawBars(SpriteBatch batch, XnaRectangle window, XnaRectangle area, XnaColor colour)
+    {
+        var white = _textures.White;
+        batch.Draw(white, new XnaRectangle(0, 0, window.Width, area.Y), colour);
+        batch.Draw(white, new XnaRectangle(0, area.Bottom, window.Width, window.Height - area.Bottom), colour);
+        batch.Draw(white, new XnaRectangle(0, area.Y, area.X, area.Height), colour);
+        batch.Draw(white, new XnaRectangle(area.Right, area.Y, window.Width - area.Right, area.Height), colour);
+    }
+
+    /// <summary>
     /// While the window is away: the game's veil over the whole play area and, in its middle, a card in
     /// the game's card colour and rounding with the word in the title size, centred as a label is.
     /// </summary>

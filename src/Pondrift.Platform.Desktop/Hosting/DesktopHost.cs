@@ -217,6 +217,12 @@ public sealed partial class DesktopHost : Game
         _batch.End();
         SizeRecorder.Active?.FrameDrawn(area, Engine.Interface.Focus.Shown?.Object);
         device.Viewport = new Viewport(window);
+        if (area != window)
+        {
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp);
+            _interface.DrawFilmsBeside(_batch, Engine, window, area, _paused);
+            _batch.End();
+        }
 
         if (!_paused)
         {
