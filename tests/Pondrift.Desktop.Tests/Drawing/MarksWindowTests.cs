@@ -128,6 +128,15 @@ public sealed class MarksWindowTests : IDisposable
         var fieldFall = frame.GetPixel(area.X + 3, 30).B - frame.GetPixel(area.X + 3, 600).B;
         Assert.True(barFall >= 3 && barFall >= fieldFall / 2, $"the bar's blue falls by {barFall} from top to bottom, the field's by {fieldFall}");
 
+        // A card's veil dims the bars with the field: the bar takes the veil's 62 % black as well.
+        var settings = Rectangle.Round(menu.Find("/Main Menu/Settings Button"));
+        x11.ClickAt(window, settings.X + (settings.Width / 2), settings.Y + (settings.Height / 2));
+        DrawnScreen.Settled(_sizes, "the settings card", r => r.HasText("/Settings/Title"));
+        var before = frame.GetPixel(area.X / 2, 400);
+        var veiled = Waits.ForFrame(() => x11.CaptureWindow(window), "the bars under the veil", f => f.GetPixel(area.X / 2, 400).B < before.B - 10, TimeSpan.FromSeconds(5)).GetPixel(area.X / 2, 400);
+        var expected = ((byte)(before.R * 0.38), (byte)(before.G * 0.38), (byte)(before.B * 0.38));
+        Assert.True(Near(veiled, expected, 3), $"the bar under the settings card's veil is {veiled}, {expected} expected from {before}");
+
         X11WindowCloser.RequestClose(display.Display, window);
         Waits.ForExit(game);
     }
