@@ -14,22 +14,15 @@ namespace Pondrift.Platform.Desktop.Drawing;
 
 /// <summary>
 /// Draws the interface elements, in the interface's order, scaled from the canvas to the play area.
-/// A button under the mouse gets a thin white outline; the focused one, a thicker ring in the focus
-/// colour with a gap between, drawn over the outline. Both lie outside the button, so its face keeps
-/// its colour, and both are drawn over everything (nothing covers a button a click can reach).
+/// A label's line is placed by the font's own height, not by its letters, so labels of one size in
+/// one box share a baseline whatever they say. The marks around buttons and the host's own pause card
+/// are in the other half of the class.
 /// </summary>
-internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultFont, ILogSink log, WorldRenderer? world = null)
+internal sealed partial class InterfaceRenderer(TextureCache textures, FontFace defaultFont, ILogSink log, WorldRenderer? world = null)
 {
     private const float PressedShade = 0.8f;
 
-    /// <summary>The hover outline's width in canvas units.</summary>
-    private const float OutlineWidth = 5f;
-
-    /// <summary>The ring's width and its gap from the button, in canvas units, and the fewest pixels for each.</summary>
-    private const float RingWidth = 11f;
-    private const float RingGap = 5f;
-    private const int MinRingPixels = 3;
-
+    private readonly TextureCache _textures = textures;
     private readonly DeviceCache<FontFace, FontSystem> _fonts = new();
     private readonly DigitWarmup _digits = new();
 
@@ -87,56 +80,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
         }
 
         DrawHoverOutline(batch, engine, scale, height);
-        DrawFocusRing(batch, engine, scale, height);
-    }
-
-    private static XnaRectangle OnScreen(CanvasRect rect, float scale, int height) =>
-        new PixelRect(rect.X * scale, height - (rect.Top * scale), rect.Width * scale, rect.Height * scale).ToRectangle();
-
-    private void DrawHoverOutline(SpriteBatch batch, Engine engine, float scale, int height)
-    {
-        var hovered = engine.Interface.Hovered;
-        if (hovered is null)
-        {
-            return;
-        }
-
-        var width = Math.Max(2, (int)MathF.Round(OutlineWidth * scale));
-        var outline = OnScreen(hovered.Rect, scale, height);
-        outline.Inflate(width, width);
-        Frame(batch, outline, width, XnaColor.White);
-    }
-
-    /// <summary>A ring around the focused button: the focus colour with a thin dark edge on both sides, to stand out on any backdrop.</summary>
-    private void DrawFocusRing(SpriteBatch batch, Engine engine, float scale, int height)
-    {
-        var focused = engine.Interface.Focus.Shown;
-        if (focused is null)
-        {
-            return;
-        }
-
-        var rect = focused.Rect;
-        var ring = Math.Max(MinRingPixels, (int)MathF.Round(RingWidth * scale));
-        var gap = Math.Max(1, (int)MathF.Round(RingGap * scale));
-        var inner = OnScreen(rect, scale, height);
-        inner.Inflate(gap, gap);
-        var edge = inner;
-        edge.Inflate(ring + 1, ring + 1);
-        Frame(batch, edge, ring + 2, new XnaColor(0f, 0f, 0f, 0.55f));
-        var band = inner;
-        band.Inflate(ring, ring);
-        Frame(batch, band, ring, engine.Interface.Focus.RingColour.Premultiplied());
-    }
-
-    /// <summary>The four sides of a rectangle, each <paramref name="thickness"/> pixels deep on its inside.</summary>
-    private void Frame(SpriteBatch batch, XnaRectangle outer, int thickness, XnaColor colour)
-    {
-        var white = textures.White;
-        batch.Draw(white, new XnaRectangle(outer.X, outer.Y, outer.Width, thickness), colour);
-        batch.Draw(white, new XnaRectangle(outer.X, outer.Bottom - thickness, outer.Width, thickness), colour);
-        batch.Draw(white, new XnaRectangle(outer.X, outer.Y + thickness, thickness, outer.Height - (2 * thickness)), colour);
-        batch.Draw(white, new XnaRectangle(outer.Right - thickness, outer.Y + thickness, thickness, outer.Height - (2 * thickness)), colour);
+        DrawFocusRing(batch, engine, scale, width, height);
     }
 
     /// <summary>
@@ -149,7 +93,8 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
     {
         var scale = width / UIElement.CanvasWidth;
         var texts = new Dictionary<(FontFace Face, int Pixels), HashSet<string>>();
-        Add(defaultFont, VeilPixels(height), [.. engine.Interface.VeilTexts, engine.PausedText]);
+        Add(defaultFont, TitlePixels(engine.Interface.Look, scale), [.. engine.Interface.VeilTexts, engine.PausedText]);
+        PrepareMarks(engine, scale, height);
         var objects = engine.Scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -198,39 +143,9 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
         }
     }
 
-    private static int VeilPixels(int height) => Math.Max(12, height / 16);
-
-    /// <summary>A dim veil over the whole play area with a word in its middle (the pause).</summary>
-    public void DrawVeil(SpriteBatch batch, int width, int height, string text)
-    {
-        batch.Draw(textures.White, new XnaRectangle(0, 0, width, height), new XnaColor(0f, 0f, 0f, 0.6f));
-        var font = Fonts(defaultFont)?.GetFont(VeilPixels(height));
-        if (font is null)
-        {
-            return;
-        }
-
-        var size = font.MeasureString(text);
-        font.DrawText(batch, text, new XnaVector2(MathF.Round((width - size.X) * 0.5f), MathF.Round((height - size.Y) * 0.5f)), XnaColor.White);
-    }
-
-    /// <summary>A small line of text in the top-left corner (the frame rate).</summary>
-    public void DrawCorner(SpriteBatch batch, string text, int width)
-    {
-        var font = Fonts(defaultFont)?.GetFont(Math.Max(10, width / 40));
-        if (font is null)
-        {
-            return;
-        }
-
-        var size = font.MeasureString(text);
-        batch.Draw(textures.White, new XnaRectangle(0, 0, (int)size.X + 8, (int)size.Y + 4), new XnaColor(0f, 0f, 0f, 0.6f));
-        font.DrawText(batch, text, new XnaVector2(4f, 2f), XnaColor.White);
-    }
-
     private void DrawTurned(SpriteBatch batch, UIImage image, PixelRect area, XnaColor colour, float turn)
     {
-        var region = textures.Get(image.Picture);
+        var region = _textures.Get(image.Picture);
         var width = area.Width;
         var height = area.Height;
         if (image.PreserveAspect && image.Picture is not null)
@@ -254,7 +169,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
 
     private void DrawImage(SpriteBatch batch, UIImage image, PixelRect area, XnaColor colour, float scale)
     {
-        var region = textures.Get(image.Picture);
+        var region = _textures.Get(image.Picture);
         if (image.PreserveAspect && image.Picture is not null)
         {
             var fit = MathF.Min(area.Width / region.Width, area.Height / region.Height);
@@ -269,9 +184,16 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             return;
         }
 
-        // Nine pieces: the corners keep their size, the edges stretch one way, the middle both ways.
-        var source = image.SliceBorder;
-        var border = MathF.Min(source * scale * 2f, MathF.Min(area.Width, area.Height) * 0.5f);
+        DrawNine(batch, region, image.SliceBorder, area, colour, scale);
+    }
+
+    /// <summary>The on-screen size of a sliced picture's corners: its picture pixels at twice the canvas scale, at most half the shorter side.</summary>
+    private static float SliceOnScreen(float source, float scale, float width, float height) => MathF.Min(source * scale * 2f, MathF.Min(width, height) * 0.5f);
+
+    /// <summary>Nine pieces: the corners keep their size, the edges stretch one way, the middle both ways.</summary>
+    private static void DrawNine(SpriteBatch batch, TextureRegion region, float source, PixelRect area, XnaColor colour, float scale)
+    {
+        var border = SliceOnScreen(source, scale, area.Width, area.Height);
         var left = region.Source.X;
         var top = region.Source.Y;
         ReadOnlySpan<float> sx = [0f, source, region.Width - source, region.Width];
@@ -312,15 +234,8 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
 
         // Text grows with its object too (a score pop), drawn scaled rather than in another font size.
         var grow = new XnaVector2(MathF.Abs(label.Object.WorldScale.Y));
-        var size = (number is null ? font.MeasureString(label.Text) : font.MeasureString(number)) * grow;
-        var x = label.Align switch
-        {
-            TextAlign.Left => area.X,
-            TextAlign.Right => area.X + area.Width - size.X,
-            _ => area.X + ((area.Width - size.X) * 0.5f),
-        };
-        var y = area.Y + ((area.Height - size.Y) * 0.5f);
-        var at = new XnaVector2(MathF.Round(x), MathF.Round(y));
+        var width = (number is null ? font.MeasureString(label.Text) : font.MeasureString(number)).X * grow.X;
+        var at = LineOrigin(font, width, area, label.Align, grow.Y);
         if (number is null)
         {
             font.DrawText(batch, label.Text, at, label.Colour.Premultiplied(), scale: grow);
@@ -330,6 +245,26 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
             font.DrawText(batch, number, at, label.Colour.Premultiplied(), scale: grow);
         }
     }
+
+    /// <summary>
+    /// Where a line of text of this width starts: across, by the alignment; down, its line (the font's
+    /// height at this size, ascent to descent) centred in the area, so the baseline depends on the font
+    /// and the area alone, never on the letters, and a number does not jump as its digits change.
+    /// </summary>
+    internal static XnaVector2 LineOrigin(SpriteFontBase font, float width, PixelRect area, TextAlign align, float grow = 1f)
+    {
+        var x = align switch
+        {
+            TextAlign.Left => area.X,
+            TextAlign.Right => area.X + area.Width - width,
+            _ => area.X + ((area.Width - width) * 0.5f),
+        };
+        var y = area.Y + ((area.Height - (font.LineHeight * grow)) * 0.5f);
+        return new XnaVector2(MathF.Round(x), MathF.Round(y));
+    }
+
+    /// <summary>The interface's own font, or null if it could not be loaded.</summary>
+    private FontSystem? DefaultFonts => Fonts(defaultFont);
 
     private FontSystem? Fonts(FontFace face)
     {
@@ -347,7 +282,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, FontFace defaultF
         // their atlas: a label and the panel under it then go out in one draw call. Any other font
         // has a texture of its own.
         var settings = new FontSystemSettings();
-        var atlas = ReferenceEquals(face, defaultFont) ? textures.Atlas : null;
+        var atlas = ReferenceEquals(face, defaultFont) ? _textures.Atlas : null;
         if (atlas is not null)
         {
             settings.ExistingTexture = atlas.Texture;

@@ -1,17 +1,65 @@
 using Microsoft.Xna.Framework.Graphics;
 using Pondrift.Platform.Hosting;
 using Pondrift.Platform.Maths;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Pondrift.Platform.Desktop.Drawing;
 
 /// <summary>
 /// Draws the world's sprites and particles through the main camera into the play area: those under
-/// the interface first, then, at each interface layer, the orders that layer takes.
+/// the interface first, then, at each interface layer, the orders that layer takes; and its backdrop
+/// beside the play area.
 /// </summary>
 internal sealed class WorldRenderer(TextureCache textures)
 {
     private const float DegToRad = MathF.PI / 180f;
+
+    /// <summary>
+    /// The window around the play area (full screen, or a window of another shape), in window pixels:
+    /// the field's backdrop carried on out to the window's edges, darkened by <paramref name="shade"/>
+    /// (a black film of that opacity), so the field still reads as the field. A backdrop is a sprite that
+    /// covers the camera's whole view and is the same all the way across, as the field's night is: beside
+    /// the play area it is drawn whole, at the height it has in the field; above and below, its top and
+    /// bottom rows are drawn out. Only the bars are drawn, and the camera's background shows where no
+    /// sprite is a backdrop.
+    /// </summary>
+    public void DrawBeside(SpriteBatch batch, Engine engine, XnaRectangle window, XnaRectangle area, float shade)
+    {
+        var camera = engine.Drawing.MainCamera;
+        var halfHeight = camera?.HalfHeight ?? 10f;
+        var pixelsPerUnit = area.Height / (2f * halfHeight);
+        var cameraPosition = camera?.Object.Position ?? System.Numerics.Vector3.Zero;
+        var sprites = engine.Drawing.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var sprite = sprites[i];
+            if (!sprite.IsActive || sprite.Colour.a <= 0f)
+            {
+                continue;
+            }
+
+            var scale = sprite.Object.WorldScale;
+            var position = sprite.Object.Position;
+            var width = sprite.Size.X * MathF.Abs(scale.X) * pixelsPerUnit;
+            var height = sprite.Size.Y * MathF.Abs(scale.Y) * pixelsPerUnit;
+            var left = area.X + (area.Width * 0.5f) + ((position.X - cameraPosition.X) * pixelsPerUnit) - (width * 0.5f);
+            var top = area.Y + (area.Height * 0.5f) - ((position.Y - cameraPosition.Y) * pixelsPerUnit) - (height * 0.5f);
+            if (left > area.Left || top > area.Top || left + width < area.Right || top + height < area.Bottom)
+            {
+                continue;
+            }
+
+            var region = textures.Get(sprite.Picture);
+            var colour = sprite.Colour.Premultiplied(1f - shade);
+            var rows = new PixelRect(left, top, width, height).ToRectangle();
+            var source = region.Source;
+            batch.Draw(region.Texture, new XnaRectangle(0, rows.Y, area.X, rows.Height), source, colour);
+            batch.Draw(region.Texture, new XnaRectangle(area.Right, rows.Y, window.Width - area.Right, rows.Height), source, colour);
+            batch.Draw(region.Texture, new XnaRectangle(0, 0, window.Width, area.Y), new XnaRectangle(source.X, source.Y, source.Width, 1), colour);
+            batch.Draw(region.Texture, new XnaRectangle(0, area.Bottom, window.Width, window.Height - area.Bottom), new XnaRectangle(source.X, source.Bottom - 1, source.Width, 1), colour);
+        }
+    }
 
     /// <summary>The world under the whole interface: every order below the lowest active layer.</summary>
     public void Draw(SpriteBatch batch, Engine engine, int width, int height) =>

@@ -6,7 +6,6 @@ using Pondrift.Platform.Desktop.Input;
 using Pondrift.Platform.Hosting;
 using Pondrift.Platform.Maths;
 using Pondrift.Platform.Services;
-using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Pondrift.Platform.Desktop.Hosting;
 
@@ -207,7 +206,7 @@ public sealed partial class DesktopHost : Game
         _interface.Draw(_batch, Engine, area.Width, area.Height);
         if (_paused)
         {
-            _interface.DrawVeil(_batch, area.Width, area.Height, Engine.PausedText);
+            _interface.DrawAway(_batch, Engine, area.Width, area.Height, Engine.PausedText);
         }
 
         if (_frameRateText is not null)
@@ -218,6 +217,12 @@ public sealed partial class DesktopHost : Game
         _batch.End();
         SizeRecorder.Active?.FrameDrawn(area, Engine.Interface.Focus.Shown?.Object);
         device.Viewport = new Viewport(window);
+        if (area != window)
+        {
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp);
+            _interface.DrawFilmsBeside(_batch, Engine, window, area, _paused);
+            _batch.End();
+        }
 
         if (!_paused)
         {
@@ -239,15 +244,11 @@ public sealed partial class DesktopHost : Game
         }
     }
 
-    /// <summary>Black over the parts of the window the play area leaves (it is centred, so at most two bars).</summary>
+    /// <summary>The parts of the window the play area leaves (it is centred, so at most two bars): the field's backdrop carried on, shaded.</summary>
     private void DrawLetterbox(SpriteBatch batch, Rectangle window, Rectangle area)
     {
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        var white = _textures!.White;
-        batch.Draw(white, new Rectangle(0, 0, window.Width, area.Y), XnaColor.Black);
-        batch.Draw(white, new Rectangle(0, area.Bottom, window.Width, window.Height - area.Bottom), XnaColor.Black);
-        batch.Draw(white, new Rectangle(0, area.Y, area.X, area.Height), XnaColor.Black);
-        batch.Draw(white, new Rectangle(area.Right, area.Y, window.Width - area.Right, area.Height), XnaColor.Black);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        _world!.DrawBeside(batch, Engine, window, area, Engine.Interface.Look.Beside.a);
         batch.End();
     }
 

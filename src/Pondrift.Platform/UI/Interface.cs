@@ -27,6 +27,9 @@ public sealed class Interface
 
     public InterfaceFocus Focus { get; }
 
+    /// <summary>The game's colours for the focus ring and the host's own pause card.</summary>
+    public InterfaceLook Look { get; set; } = new();
+
     /// <summary>
     /// Every word the pause veil may show (<see cref="Engine.PausedText"/> in each language): the host
     /// draws them in the veil's font before the first frame, as it does each label's

@@ -54,9 +54,6 @@ public sealed class InterfaceFocus
         }
     }
 
-    /// <summary>The colour the host draws the ring around the focused button in.</summary>
-    public Colour RingColour { get; set; } = Colour.White;
-
     /// <summary>The focused button, which may be covered or still on its way in; see <see cref="Shown"/>.</summary>
     public UIElement? Focused => _focused;
 

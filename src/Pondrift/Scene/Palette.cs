@@ -89,8 +89,16 @@ public static class Palette
     /// <summary>The veil behind every card, over whatever the card stands on.</summary>
     public static readonly Colour Veil = new(0f, 0f, 0f, 0.62f);
 
-    /// <summary>The focus ring, over the dark gap between it and the button.</summary>
-    public static readonly Colour Focus = Accent;
+    /// <summary>The focus ring, over the dark gap between it and the button: light, so it reads apart from the yellow face it rings.</summary>
+    public static readonly Colour Focus = Colour.FromBytes(246, 248, 255);
+
+    // What the host draws of its own.
+
+    /// <summary>The gap between the focus ring and its button: dark, so a light ring reads on the yellow face too.</summary>
+    public static readonly Colour FocusGap = Colour.FromBytes(18, 16, 36);
+
+    /// <summary>The shade over the backdrop where it is carried on beside the play area (full screen), so the field still reads as the field.</summary>
+    public static readonly Colour Beside = new(0f, 0f, 0f, 0.3f);
 
     // The adverts' stand-ins and the daily reward.
 

@@ -87,7 +87,19 @@ public sealed class UIManager : Component
 
     public void SetMenu() => setpanel.SetActive(!setpanel.ActiveSelf);
 
-    protected override void OnCreate() => Engine.Interface.Focus.RingColour = Palette.Focus;
+    /// <summary>Hands the host the game's colours for what it draws of its own: the focus ring, the bars beside the field, the pause while away.</summary>
+    protected override void OnCreate() => Engine.Interface.Look = new InterfaceLook
+    {
+        Ring = Palette.Focus,
+        RingGap = Palette.FocusGap,
+        Beside = Palette.Beside,
+        Veil = Palette.Veil,
+        Card = Palette.Card,
+        CardInk = Palette.Ink,
+        CardPicture = Engine.Assets?.Picture("panel"),
+        CardCorner = InterfaceKit.PanelCorner,
+        TitleSize = TypeScale.Title,
+    };
 
     /// <summary>Switches the focus on or off to follow <see cref="MenusUp"/>; the pause card calls it as it comes and goes.</summary>
     public void FollowMenus() => Engine.Interface.Focus.Enabled = MenusUp;

@@ -24,16 +24,23 @@ internal static class MenuPlaces
     public static readonly Rectangle HelpChip = OnCanvas(892, 546, 144, 144);
     public static readonly Rectangle PopUpArea = OnCanvas(540, 1000, 880, 880);
 
+    /// <summary>The focus ring's light colour.</summary>
+    public static readonly (byte R, byte G, byte B) Ring = (246, 248, 255);
+
+    /// <summary>The button's corner radius at this size, where the ring and the outline turn away from a strip along the top edge.</summary>
+    private const int Corner = 16;
+
     /// <summary>
-    /// Whether the focus ring is drawn around the button: at this size it is an accent band from 2 to 8
-    /// pixels outside the button's edge, so a strip 3 to 7 pixels above the button is all accent.
+    /// Whether the focus ring is drawn around the button: at this size it is a light band from 3 to 7
+    /// pixels outside the button's edge, over a dark gap, so a strip 5 and 6 pixels above the straight
+    /// part of the button's top edge is all ring.
     /// </summary>
     public static bool RingAround(RgbImage frame, Rectangle button) =>
-        Share(frame, new Rectangle(button.X + 4, button.Y - 7, button.Width - 8, 4), Accent) > 0.8;
+        Share(frame, new Rectangle(button.X + Corner, button.Y - 6, button.Width - (2 * Corner), 2), Ring) > 0.8;
 
-    /// <summary>Whether the mouse's white outline hugs the button: the two pixels just above its edge.</summary>
+    /// <summary>Whether the mouse's white outline hugs the button: the two pixels just above the straight part of its edge.</summary>
     public static bool OutlineAround(RgbImage frame, Rectangle button) =>
-        Share(frame, new Rectangle(button.X + 4, button.Y - 2, button.Width - 8, 2), White) > 0.8;
+        Share(frame, new Rectangle(button.X + Corner, button.Y - 2, button.Width - (2 * Corner), 2), White) > 0.8;
 
     // The settings' rows cover most of its face: about 0.13 of the area shows the face there, 0.44 in the statistics.
     public static bool PopUpShown(RgbImage frame) => Share(frame, PopUpArea, PopUpFace) > 0.1;
