@@ -80,7 +80,8 @@ public sealed class ReadabilityWindowTests : IDisposable
         var afterAbout = DrawnScreen.Settled(_sizes, "the about panel closed", r => !r.Has("/About/Close Button"));
         if (afterAbout.HasText("/Help/Rule"))
         {
-            Press(afterAbout, "/Main Menu/Help Button");
+            // The help card's own close mark: its veil keeps the menu's help button out of reach.
+            Press(afterAbout, "/Help/Close Mark");
             DrawnScreen.Settled(_sizes, "the help bubble closed", r => !r.HasText("/Help/Rule"));
         }
 

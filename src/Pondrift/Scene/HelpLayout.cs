@@ -103,7 +103,7 @@ internal static class HelpLayout
                 continue;
             }
 
-            kit.Label(row, "Caption", caption, left, new Vector2(Spacing.M + (CaptionWidth / 2f), 0f), new Vector2(CaptionWidth, 96f), TypeScale.Caption, Muted, TextAlign.Left);
+            kit.Label(row, "Caption", caption, left, new Vector2(Spacing.M + (CaptionWidth / 2f), 0f), new Vector2(CaptionWidth, 96f), TypeScale.Body, Muted, TextAlign.Left);
             var at = new Vector2(-(Spacing.M + (valueWidth / 2f)), 0f);
             var size = new Vector2(valueWidth, 96f);
             if (lines[i].Text is { } text)

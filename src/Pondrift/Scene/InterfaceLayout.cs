@@ -62,9 +62,9 @@ public static class InterfaceLayout
     /// A pop-up's card on the one frame, over the shared dim panel, which it fades in as it comes; the
     /// close mark, if it has one, closes it as a press outside it does.
     /// </summary>
-    internal static CardParts PopUpCard(InterfaceKit kit, SceneObject canvas, string name, Vector2 size, TextKey title, UIImage dim, bool close)
+    internal static CardParts PopUpCard(InterfaceKit kit, SceneObject canvas, string name, Vector2 size, TextKey title, UIImage dim, bool close, float y = 0f)
     {
-        var parts = kit.Card(canvas, name, size, title, veil: false, close: close, sharedVeil: dim);
+        var parts = kit.Card(canvas, name, size, title, y, veil: false, close: close, sharedVeil: dim);
         parts.Close?.Bind(() => Managers.UI.CloseOpenPopUp());
         return parts;
     }

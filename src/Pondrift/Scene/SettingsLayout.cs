@@ -17,6 +17,12 @@ internal static class SettingsLayout
 {
     public static readonly Vector2 Size = new(960f, 1664f);
 
+    /// <summary>
+    /// Its middle above the canvas's: the tallest card ends <see cref="Spacing.S"/> above the banner's
+    /// strip at the bottom, and as far from the top edge again.
+    /// </summary>
+    public const float Y = 64f;
+
     public const float Row = 176f;
 
     /// <summary>A switch's side: each side is as wide as the language's longest name needs.</summary>
@@ -31,7 +37,7 @@ internal static class SettingsLayout
 
     public static SceneObject Build(InterfaceKit kit, SceneObject canvas, PlayerSettings settings, UIImage dim)
     {
-        var popUp = PopUpCard(kit, canvas, "Settings", Size, TextKey.Settings, dim, close: true).Panel;
+        var popUp = PopUpCard(kit, canvas, "Settings", Size, TextKey.Settings, dim, close: true, y: Y).Panel;
         var menu = popUp.Add<SettingsMenu>();
         menu.settings = settings;
         settings.settingsMenu = menu;
@@ -55,7 +61,7 @@ internal static class SettingsLayout
         menu.languageCaptions = new TextLabel[languages.Length];
         for (var i = 0; i < languages.Length; i++)
         {
-            var button = kit.TextButton(languageTrack, languages[i].Name, languages[i].Caption, Left, SideAt(i), Side, TypeScale.Label, Colour.Clear, Muted);
+            var button = kit.TextButton(languageTrack, languages[i].Name, languages[i].Caption, Left, SideAt(i), Side, TypeScale.Body, Colour.Clear, Muted);
             button.Bind(languages[i].Choose);
             menu.languageFaces[i] = button.Object.Get<UIImage>()!;
             menu.languageCaptions[i] = button.Object.FindChild("Caption")!.Get<TextLabel>()!;
@@ -72,7 +78,7 @@ internal static class SettingsLayout
         {
             var side = SidePanel(kit, motion.Object, motionSides[i].Name, i, Colour.Clear);
             menu.motionFaces[i] = side;
-            menu.motionCaptions[i] = kit.Label(side.Object, "Caption", motionSides[i].Caption, InterfaceKit.Centre, Vector2.Zero, Side, TypeScale.Label, Muted);
+            menu.motionCaptions[i] = kit.Label(side.Object, "Caption", motionSides[i].Caption, InterfaceKit.Centre, Vector2.Zero, Side, TypeScale.Body, Muted);
         }
 
         var linksTop = InterfaceKit.ContentTop + (5f * Row) + (4f * Spacing.Xs) + Spacing.S;
