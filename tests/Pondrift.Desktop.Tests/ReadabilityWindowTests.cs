@@ -160,10 +160,10 @@ public sealed class ReadabilityWindowTests : IDisposable
         return DrawnScreen.Settled(_sizes, title, r => r.HasText(title));
     }
 
-    /// <summary>A press above the pop-up, outside it, closes it, as the mark at its corner says.</summary>
+    /// <summary>A press in the play area's top-left corner, outside every pop-up, closes the one that is open.</summary>
     private void CloseOutside(X11Tools x11, long window, DrawnScreen reading, string title)
     {
-        x11.MoveTo(window, reading.Area.X + (reading.Area.Width / 12), reading.Area.Y + (reading.Area.Height / 16));
+        x11.MoveTo(window, reading.Area.X + (reading.Area.Width / 60), reading.Area.Y + (reading.Area.Height / 60));
         x11.MouseDown();
         // Held for some frames: the pop-up looks for a press that is down, not for a click.
         Thread.Sleep(150);

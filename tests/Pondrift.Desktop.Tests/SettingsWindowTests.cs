@@ -76,8 +76,9 @@ public sealed class SettingsWindowTests : IDisposable
         // The sound switch's cross is up, as the sound stayed off, and the levels read as they were left:
         // the music turned down to nothing (a fifth press refused), the effects up to full.
         Assert.True(SoundOffLit(settings), "the settings' sound switch does not show the sound off");
-        AssertInk(settings, Area("Music Level"), White, "0%", "50%", 26);
-        AssertInk(settings, Area("Effects Level"), White, "100%", "88%", 26);
+        // The levels are values, at 56 canvas units: 28 pixels in this window.
+        AssertInk(settings, Area("Music Level"), White, "0%", "50%", 28);
+        AssertInk(settings, Area("Effects Level"), White, "100%", "88%", 28);
         Assert.Equal("0 1 0 en 1", Settings(prefs));
         X11WindowCloser.RequestClose(_display.Display, windowAgain);
         Waits.ForExit(second);

@@ -166,7 +166,7 @@ internal static class SettingsLayout
         const float LevelWidth = 176f;
         var more = kit.TextButton(row, name + " Up", TextKey.More, Right, new Vector2(-(Inset + (Control / 2f)), 0f), new Vector2(Control, Control), ButtonKind.Secondary, TypeScale.Display);
         more.Bind(up);
-        var level = kit.Label(row, name + " Level", "", Right, new Vector2(-(Inset + Control + (LevelWidth / 2f)), 0f), new Vector2(LevelWidth, Control), TypeScale.Label, Ink);
+        var level = kit.Label(row, name + " Level", "", Right, new Vector2(-(Inset + Control + (LevelWidth / 2f)), 0f), new Vector2(LevelWidth, Control), TypeScale.Value, Ink);
         level.Shows = GameTexts.EveryLevel();
         var less = kit.TextButton(row, name + " Down", TextKey.Less, Right, new Vector2(-(Inset + Control + LevelWidth + (Control / 2f)), 0f), new Vector2(Control, Control), ButtonKind.Secondary, TypeScale.Display);
         less.Bind(down);
