@@ -307,7 +307,8 @@ public sealed class GameWindowTests : IDisposable
     /// <summary>A press held for a few frames: the pop-up closes while the button is down.</summary>
     private static void PressOutside(X11Tools x11, long window)
     {
-        x11.MoveTo(window, 40, 60);
+        // The window's top-left corner, outside every card, the tallest (the settings) included.
+        x11.MoveTo(window, 10, 12);
         x11.MouseDown();
         // Held, not awaited: the press must last some frames, and nothing on screen says when it has.
         Thread.Sleep(120);

@@ -71,7 +71,7 @@ internal static class SettingsLayout
         var motion = kit.Button(motionRow, "Reduced Motion Switch", Right, TrackAt, TrackSize, Palette.Track);
         motion.Bind(menu.ToggleReducedMotion);
         // Off on the left and on on the right, as the sound's switch has them; the pop-up lights one.
-        (string Name, TextKey Caption)[] motionSides = [("Off Side", TextKey.Off), ("On Side", TextKey.On)];
+        (string Name, TextKey Caption)[] motionSides = [("Motion Off", TextKey.Off), ("Motion On", TextKey.On)];
         menu.motionFaces = new UIImage[motionSides.Length];
         menu.motionCaptions = new TextLabel[motionSides.Length];
         for (var i = 0; i < motionSides.Length; i++)

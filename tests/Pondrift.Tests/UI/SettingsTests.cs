@@ -77,7 +77,7 @@ public class SettingsTests
         Assert.Equal(0, store.GetInt(PlayerSettings.SoundKey, -1));
         Assert.Equal("en", store.GetString(PlayerSettings.LanguageKey));
         Assert.Equal(1, store.GetInt(PlayerSettings.ReducedMotionKey));
-        Assert.Equal(("Sound", "On Side"), (game.Named("Sound Row").FindChild("Caption")!.Get<TextLabel>()!.Text, Lit(game, "Reduced Motion Switch")));
+        Assert.Equal(("Sound", "Motion On"), (game.Named("Sound Row").FindChild("Caption")!.Get<TextLabel>()!.Text, Lit(game, "Reduced Motion Switch")));
 
         var again = new GameHarness(preferences: store);
         again.SettleMenu();
@@ -88,7 +88,7 @@ public class SettingsTests
         Assert.Equal("PLAY", again.Named("Start Button").FindChild("Caption")!.Get<TextLabel>()!.Text);
         Assert.True(Managers.Cam.shaker!.reducedMotion);
         again.Press("Settings Button");
-        Assert.Equal(("38%", "63%", "On Side"), (Level(again, "Music Level"), Level(again, "Effects Level"), Lit(again, "Reduced Motion Switch")));
+        Assert.Equal(("38%", "63%", "Motion On"), (Level(again, "Music Level"), Level(again, "Effects Level"), Lit(again, "Reduced Motion Switch")));
         // The chosen language's side is the one lit, and the sound's cross lights its "off" side.
         Assert.Equal("English Button", Lit(again, "Language Track"));
         Assert.Equal("Off Side", Lit(again, "Cross"));
