@@ -15,7 +15,7 @@ namespace Pondrift.Scenes;
 /// </summary>
 internal static class SettingsLayout
 {
-    public static readonly Vector2 Size = new(960f, 1664f);
+    public static readonly Vector2 Size = new(992f, 1664f);
 
     /// <summary>
     /// Its middle above the canvas's: the tallest card ends <see cref="Spacing.S"/> above the banner's
@@ -31,7 +31,7 @@ internal static class SettingsLayout
     private const float Control = InterfaceKit.SmallestButton;
     private const float Inset = Spacing.Xs;
 
-    private static readonly float Inner = Size.X - (2f * Spacing.M);
+    private static readonly float Inner = Size.X - (2f * Spacing.CardPadding);
     private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);
 

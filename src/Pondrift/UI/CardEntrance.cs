@@ -36,6 +36,7 @@ public sealed class CardEntrance : Component
     public PlayerSettings? settings;
 
     private float _elapsed = -1f;
+    private UIElement? _element;
 
     public bool IsPlaying => _elapsed >= 0f;
 
@@ -80,7 +81,8 @@ public sealed class CardEntrance : Component
     private void Apply(float t)
     {
         var moved = overshoot ? EaseOutBack(t) : EaseOutCubic(t);
-        Object.Get<UIElement>()!.AnchoredPosition = rest - new Vector2(0f, rise * (1f - moved));
+        _element ??= Object.Get<UIElement>()!;
+        _element.AnchoredPosition = rest - new Vector2(0f, rise * (1f - moved));
         if (veil is not null)
         {
             veil.Colour = veilColour.WithAlpha(veilColour.a * EaseOutCubic(t));
