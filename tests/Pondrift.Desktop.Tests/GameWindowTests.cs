@@ -31,21 +31,20 @@ public sealed class GameWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) Muted = (188, 198, 236);
     private static readonly (byte R, byte G, byte B) RedCar = (238, 64, 76);
     private static readonly (byte R, byte G, byte B) BlueCar = (62, 146, 250);
-    private static readonly (byte R, byte G, byte B) AdvertFace = (14, 84, 96);
 
     private static readonly Rectangle StatisticsButton = OnCanvas(364, 546, 144, 144);
     private static readonly Rectangle SettingsButton = OnCanvas(540, 546, 144, 144);
     private static readonly Rectangle SoundButton = OnCanvas(716, 546, 144, 144);
-    private static readonly Rectangle PopUp = OnCanvas(540, 1000, 880, 860);
-    private static readonly Rectangle GameOverScore = OnCanvas(540, 1170, 820, 130);
-    private static readonly Rectangle GameOverBest = OnCanvas(540, 1050, 820, 90);
-    private static readonly Rectangle RestartButton = OnCanvas(540, 800, 230, 230);
-    private static readonly Rectangle MenuButton = OnCanvas(270, 800, 150, 150);
+    private static readonly Rectangle PopUp = OnCanvas(540, 960, 896, 880);
+    private static readonly Rectangle GameOverScore = OnCanvas(540, 1120, 768, 144);
+    private static readonly Rectangle GameOverBest = OnCanvas(540, 992, 768, 80);
+    private static readonly Rectangle RestartButton = OnCanvas(540, 776, 224, 224);
+    private static readonly Rectangle MenuButton = OnCanvas(268, 776, 144, 144);
     // A strip of the settings pop-up's face above its title, which its rows leave bare.
-    private static readonly Rectangle SettingsPopUp = OnCanvas(540, 1740, 900, 30);
+    private static readonly Rectangle SettingsPopUp = OnCanvas(540, 1840, 800, 16);
 
     // The statistics' value cells, right-aligned in rows from the top: best, total, time, games.
-    private static readonly Rectangle[] StatisticsValues = [.. new[] { 1240, 1110, 980, 850 }.Select(y => OnCanvas(760, y, 300, 100))];
+    private static readonly Rectangle[] StatisticsValues = [.. new[] { 1184, 1056, 928, 800 }.Select(y => OnCanvas(740, y, 272, 112))];
 
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-game-window-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
@@ -90,7 +89,8 @@ public sealed class GameWindowTests : IDisposable
 
         // The statistics before any run, to compare with later; a press outside closes them.
         Click(StatisticsButton);
-        var empty = WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) > 0.3, "the statistics pop-up did not open");
+        WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) > 0.3, "the statistics pop-up did not open");
+        var empty = Settled(Capture);
         PressOutside(x11, window);
         WaitFor(Capture, frame => Share(frame, StartButton, Accent) > 0.7, "the statistics pop-up did not close on a press outside");
 
@@ -156,31 +156,34 @@ public sealed class GameWindowTests : IDisposable
 
         // With both cars inside, the next circle down an outer lane is missed and the run is over.
         var before = blueMoved;
-        var over = WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) > 0.3, "the run did not end", TimeSpan.FromSeconds(25));
+        WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) > 0.3, "the run did not end", TimeSpan.FromSeconds(25));
+        var over = Settled(Capture);
         var firstRun = Scores(game);
         Assert.Single(firstRun);
         Assert.Equal(0, Count(before, GameOverScore, White) + Count(before, GameOverBest, Muted));
         AssertText(over, GameOverScore, White, $"Skor: {firstRun[0]}", 52);
-        AssertText(over, GameOverBest, Muted, $"Yüksek Skor: {firstRun[0]}", 30);
+        AssertText(over, GameOverBest, Muted, $"Yüksek Skor: {firstRun[0]}", 28);
         Save(over, "game-over.png");
 
         // Restart: the pop-up goes, the score label reads 0 again and the run goes on.
-        NoAdvertAfterShortRun(Capture, game);
+        NoAdvertAfterShortRun(game);
         Click(RestartButton);
         var restarted = WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) < 0.05, "restart did not close the pop-up");
         AssertText(restarted, InGameScore, White, "0", 90);
-        var secondOver = WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) > 0.3, "the second run did not end", TimeSpan.FromSeconds(25));
+        WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) > 0.3, "the second run did not end", TimeSpan.FromSeconds(25));
+        var secondOver = Settled(Capture);
         var runs = Scores(game);
         Assert.Equal(2, runs.Count);
         AssertText(secondOver, GameOverScore, White, $"Skor: {runs[1]}", 52);
-        AssertText(secondOver, GameOverBest, Muted, $"Yüksek Skor: {runs.Max()}", 30);
+        AssertText(secondOver, GameOverBest, Muted, $"Yüksek Skor: {runs.Max()}", 28);
 
         // Back to the menu: it slides in again, and the statistics show both runs.
-        NoAdvertAfterShortRun(Capture, game);
+        NoAdvertAfterShortRun(game);
         Click(MenuButton);
         var back = WatchMenuArrive(Capture);
         Click(StatisticsButton);
-        var counted = WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) > 0.3, "the statistics pop-up did not open again");
+        WaitFor(Capture, frame => Share(frame, PopUp, PopUpFace) > 0.3, "the statistics pop-up did not open again");
+        var counted = Settled(Capture);
         var (best, total, time, games) = (StatisticsValues[0], StatisticsValues[1], StatisticsValues[2], StatisticsValues[3]);
         AssertText(counted, games, White, "2", 28);
         Assert.True(Differs(empty, counted, games), "the number of games still reads as before the runs");
@@ -303,7 +306,8 @@ public sealed class GameWindowTests : IDisposable
     /// <summary>A press held for a few frames: the pop-up closes while the button is down.</summary>
     private static void PressOutside(X11Tools x11, long window)
     {
-        x11.MoveTo(window, 40, 60);
+        // The window's top-left corner, outside every card, the tallest (the settings) included.
+        x11.MoveTo(window, 10, 12);
         x11.MouseDown();
         // Held, not awaited: the press must last some frames, and nothing on screen says when it has.
         Thread.Sleep(120);
@@ -314,12 +318,12 @@ public sealed class GameWindowTests : IDisposable
     /// A run this short brings no advert card over the game-over pop-up: the adverts wait for longer
     /// runs and more play. Looked at well after the moment an advert would have come.
     /// </summary>
-    private static void NoAdvertAfterShortRun(Func<RgbImage> capture, GameProcess game)
+    private static void NoAdvertAfterShortRun(GameProcess game)
     {
         // Held, not awaited: nothing on screen says that the advert's moment has passed.
         Thread.Sleep(TimeSpan.FromSeconds(Pondrift.Scenes.AdsLayout.GameOverAdDelaySeconds + 1.5));
-        var card = new Rectangle(0, 300, Width, 300);
-        Assert.True(Share(capture(), card, AdvertFace) < 0.1, "an advert card came after a short run");
+        // The advert card is drawn on the cards' own frame, so no colour of its own tells it on
+        // screen; the game's log line of it opening does.
         Assert.DoesNotContain("InterstitialOpened", game.Output, StringComparison.Ordinal);
     }
 
@@ -349,5 +353,12 @@ public sealed class GameWindowTests : IDisposable
 
         Directory.CreateDirectory(_screenshots);
         File.WriteAllBytes(Path.Combine(_screenshots, name), PngEncoder.EncodeRgb(frame.Rgb, frame.Width, frame.Height));
+    }
+
+    /// <summary>A card seen coming in, pictured again once its entrance (a fifth of a second or so) is over.</summary>
+    private static RgbImage Settled(Func<RgbImage> capture)
+    {
+        Thread.Sleep(450);
+        return capture();
     }
 }

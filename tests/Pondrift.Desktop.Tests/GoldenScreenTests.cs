@@ -31,8 +31,8 @@ public sealed class GoldenScreenTests : IDisposable
     private static readonly Rectangle VideoCount = new(170, 480, 200, 140);
 
     // The cards as the layout places them, the game-over pop-up with the badge above its top edge.
-    private static readonly Rectangle PauseCard = ScreenAreas.OnCanvas(540, 1000, 880, 620);
-    private static readonly Rectangle GameOverCard = Rectangle.FromLTRB(50, 185, 490, 680);
+    private static readonly Rectangle PauseCard = ScreenAreas.OnCanvas(540, 960, 896, 576);
+    private static readonly Rectangle GameOverCard = Rectangle.FromLTRB(46, 200, 494, 700);
 
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-golden-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
@@ -66,7 +66,8 @@ public sealed class GoldenScreenTests : IDisposable
             var back = Screen("the about card closed", r => !r.Has("/About/Close Button"));
             if (back.Has("/Help/About Button"))
             {
-                Press(x11, window, back, "/Main Menu/Help Button");
+                // The help card's own close mark: its veil keeps the menu's help button out of reach.
+                Press(x11, window, back, "/Help/Close Mark");
             }
 
             Press(x11, window, Screen("the menu again", r => r.Has("/Main Menu/Statistics Button") && !r.Has("/Help/About Button")), "/Main Menu/Statistics Button");

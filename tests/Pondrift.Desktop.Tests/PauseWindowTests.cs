@@ -19,8 +19,8 @@ public sealed class PauseWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) PopUpFace = (38, 46, 104);
     private static readonly (byte R, byte G, byte B) White = (255, 255, 255);
 
-    private static readonly Rectangle Card = OnCanvas(540, 1000, 880, 620);
-    private static readonly Rectangle ResumeButton = OnCanvas(660, 890, 230, 230);
+    private static readonly Rectangle Card = OnCanvas(540, 960, 896, 576);
+    private static readonly Rectangle ResumeButton = OnCanvas(676, 928, 224, 224);
     private static readonly Rectangle Count = OnCanvas(540, 1160, 600, 460);
 
     // The field above and below the count, where the falling objects and the cars are.
@@ -57,7 +57,10 @@ public sealed class PauseWindowTests : IDisposable
         // run ends 2.2 s in, left alone: the key goes in while the game stands still, so it lands in time.
         ScoreLabel.WaitUntilAtRest(Capture);
         game.HoldWhile(() => x11.KeyTap("Escape"));
-        var paused = WaitFor(Capture, frame => Share(frame, Card, PopUpFace) > 0.3 && Share(frame, ResumeButton, Accent) > 0.4, "the pause card");
+        WaitFor(Capture, frame => Share(frame, Card, PopUpFace) > 0.3 && Share(frame, ResumeButton, Accent) > 0.4, "the pause card");
+        // The card rises in over a fifth of a second; from then on nothing may move.
+        Thread.Sleep(400);
+        var paused = Capture();
         Thread.Sleep(700);
         var stillPaused = Capture();
         // Nothing anywhere in the window moves under the card: not the field behind the dim, not the card.

@@ -80,7 +80,8 @@ public sealed class ReadabilityWindowTests : IDisposable
         var afterAbout = DrawnScreen.Settled(_sizes, "the about panel closed", r => !r.Has("/About/Close Button"));
         if (afterAbout.HasText("/Help/Rule"))
         {
-            Press(afterAbout, "/Main Menu/Help Button");
+            // The help card's own close mark: its veil keeps the menu's help button out of reach.
+            Press(afterAbout, "/Help/Close Mark");
             DrawnScreen.Settled(_sizes, "the help bubble closed", r => !r.HasText("/Help/Rule"));
         }
 
@@ -159,10 +160,10 @@ public sealed class ReadabilityWindowTests : IDisposable
         return DrawnScreen.Settled(_sizes, title, r => r.HasText(title));
     }
 
-    /// <summary>A press above the pop-up, outside it, closes it, as the mark at its corner says.</summary>
+    /// <summary>A press in the play area's top-left corner, outside every pop-up, closes the one that is open.</summary>
     private void CloseOutside(X11Tools x11, long window, DrawnScreen reading, string title)
     {
-        x11.MoveTo(window, reading.Area.X + (reading.Area.Width / 12), reading.Area.Y + (reading.Area.Height / 16));
+        x11.MoveTo(window, reading.Area.X + (reading.Area.Width / 60), reading.Area.Y + (reading.Area.Height / 60));
         x11.MouseDown();
         // Held for some frames: the pop-up looks for a press that is down, not for a click.
         Thread.Sleep(150);

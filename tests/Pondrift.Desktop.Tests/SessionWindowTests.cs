@@ -144,7 +144,7 @@ public sealed class SessionWindowTests : IDisposable
             Screen("the music two steps down", r => r.TextOf("/Music Level") == "%25");
             FocusOn("/Reduced Motion Switch", Do);
             Do(Push.Press);
-            Screen("reduced motion on", r => r.TextOf("/Reduced Motion Switch/Caption") == "Açık");
+            Waits.Until("reduced motion on", () => MotionOnLit(x11, window), lit => lit);
             FocusOn("/English Button", Do);
             Do(Push.Press);
             Screen("the settings in English", r => r.TextOf("/Settings/Title") == "SETTINGS");
@@ -169,7 +169,8 @@ public sealed class SessionWindowTests : IDisposable
             FocusOn("/Main Menu/Settings Button", Do);
             Do(Push.Press);
             var settings = Screen("the settings again", r => r.HasText("/Settings/Music Row/Music Level"));
-            Assert.Equal(("25%", "On", "SETTINGS"), (settings.TextOf("/Music Level"), settings.TextOf("/Reduced Motion Switch/Caption"), settings.TextOf("/Settings/Title")));
+            Assert.Equal(("25%", "SETTINGS"), (settings.TextOf("/Music Level"), settings.TextOf("/Settings/Title")));
+            Assert.True(MotionOnLit(x11, window), "the reduced-motion switch does not show it on");
             Do(Push.Back);
             Screen("the settings closed again", r => !r.HasText("/Settings/Title"));
             X11WindowCloser.RequestClose(_display.Display, window);
@@ -303,6 +304,13 @@ public sealed class SessionWindowTests : IDisposable
     }
 
     /// <summary>The settings this session changes, as prefs.json holds them: the music's volume, reduced motion, the language.</summary>
+    /// <summary>Whether the reduced-motion switch has its "on" side lit: white all round its caption.</summary>
+    private static bool MotionOnLit(X11Tools x11, long window)
+    {
+        var (x, y) = LayoutProbe.Centre("Motion On");
+        return x11.CaptureWindow(window).CountNear(new Rectangle(x - 40, y - 30, 80, 60), 255, 255, 255, 12) > 2000;
+    }
+
     private static string Stored(string path)
     {
         try

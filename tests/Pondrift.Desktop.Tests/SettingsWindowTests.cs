@@ -20,12 +20,11 @@ public sealed class SettingsWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) PopUpFace = (38, 46, 104);
     private static readonly (byte R, byte G, byte B) Muted = (188, 198, 236);
     private static readonly (byte R, byte G, byte B) White = (255, 255, 255);
-    private static readonly (byte R, byte G, byte B) Red = (238, 64, 76);
 
     // The chooser's title, muted, on the backdrop: "KONTROL" or "CONTROLS" at 40 canvas units.
     private static readonly Rectangle ChooserTitle = OnCanvas(540, 848, 800, 44);
     // A strip of the settings pop-up's face above its title, which its rows leave bare.
-    private static readonly Rectangle SettingsPopUp = OnCanvas(540, 1740, 900, 30);
+    private static readonly Rectangle SettingsPopUp = OnCanvas(540, 1840, 800, 16);
 
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-settings-window-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);
@@ -62,7 +61,7 @@ public sealed class SettingsWindowTests : IDisposable
             }
 
             Waits.Until("the five settings in prefs.json", () => Settings(prefs), s => s == "0 1 0 en 1", describe: s => s);
-            var shown = Waits.ForFrame(x11, window, "the settings pop-up in English", frame => Count(frame, Area("Sound Switch"), Red) > 200);
+            var shown = Waits.ForFrame(x11, window, "the settings pop-up in English", frame => SoundOffLit(frame));
             Save(shown, "settings.png");
             X11WindowCloser.RequestClose(_display.Display, window);
             Waits.ForExit(first);
@@ -76,9 +75,10 @@ public sealed class SettingsWindowTests : IDisposable
         var settings = x11Again.CaptureWindow(windowAgain);
         // The sound switch's cross is up, as the sound stayed off, and the levels read as they were left:
         // the music turned down to nothing (a fifth press refused), the effects up to full.
-        Assert.True(Count(settings, Area("Sound Switch"), Red) > 200, "the settings' sound switch does not show the sound off");
-        AssertInk(settings, Area("Music Level"), White, "0%", "50%", 26);
-        AssertInk(settings, Area("Effects Level"), White, "100%", "88%", 26);
+        Assert.True(SoundOffLit(settings), "the settings' sound switch does not show the sound off");
+        // The levels are values, at 56 canvas units: 28 pixels in this window.
+        AssertInk(settings, Area("Music Level"), White, "0%", "50%", 28);
+        AssertInk(settings, Area("Effects Level"), White, "100%", "88%", 28);
         Assert.Equal("0 1 0 en 1", Settings(prefs));
         X11WindowCloser.RequestClose(_display.Display, windowAgain);
         Waits.ForExit(second);
@@ -128,6 +128,18 @@ public sealed class SettingsWindowTests : IDisposable
     {
         var (x, y) = LayoutProbe.Centre(name);
         return name.EndsWith("Level", StringComparison.Ordinal) ? new Rectangle(x - 45, y - 25, 90, 50) : new Rectangle(x - 37, y - 37, 75, 75);
+    }
+
+    /// <summary>
+    /// Whether the sound switch shows the sound off: its left side, the "off" one, lit white, and its
+    /// right side dark. The "on" look is the other way round.
+    /// </summary>
+    private static bool SoundOffLit(RgbImage frame)
+    {
+        var (x, y) = LayoutProbe.Centre("Sound Switch");
+        var left = Count(frame, new Rectangle(x - 88, y - 30, 76, 60), White);
+        var right = Count(frame, new Rectangle(x + 12, y - 30, 76, 60), White);
+        return left > 2000 && right < 200;
     }
 
     /// <summary>The start button's caption, right of its icon.</summary>

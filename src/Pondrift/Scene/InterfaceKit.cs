@@ -32,6 +32,12 @@ internal sealed class InterfaceKit(Platform.Scenes.Scene scene, AssetLibrary ass
     /// <summary>How far below a card's top edge its title's middle sits: level with the close button's.</summary>
     public const float TitleDrop = CloseInset + (CloseSize / 2f);
 
+    /// <summary>The height of a card's title box: the close button's, so the two share a middle.</summary>
+    public const float TitleBox = CloseSize;
+
+    /// <summary>How far below a card's top edge its content starts: under the title row and a gap.</summary>
+    public const float ContentTop = CloseInset + CloseSize + Spacing.S;
+
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -40,6 +46,9 @@ internal sealed class InterfaceKit(Platform.Scenes.Scene scene, AssetLibrary ass
     public AssetLibrary Assets => assets;
 
     public GameTexts Texts => texts;
+
+    /// <summary>The player's settings, for what moves only when motion is welcome; none means it is.</summary>
+    public PlayerSettings? Settings { get; init; }
 
     public Picture Picture(string name) => assets.Picture(name);
 
@@ -131,23 +140,31 @@ internal sealed class InterfaceKit(Platform.Scenes.Scene scene, AssetLibrary ass
     /// <summary>
     /// The one card frame: a holder over the whole canvas (with the veil behind the card unless the
     /// caller shares one), the card on it in <see cref="Palette.Card"/>, its title at the top, and, if
-    /// asked, the close button inside the top-right corner, which the focus goes to first. The holder and
-    /// the card start hidden; the close button is bound by the caller.
+    /// asked, the close button inside the top-right corner, which the focus goes to first. The card
+    /// comes in with <see cref="CardEntrance"/>, fading in its own veil or the shared one it is given.
+    /// The holder and the card start hidden; the close button is bound by the caller.
     /// </summary>
-    public CardParts Card(SceneObject parent, string name, Vector2 size, TextKey title, float y = 0f, bool veil = true, bool close = false, Vector2? anchor = null)
+    /// <remarks>
+    /// The veil is an object of its own, the holder's first child, so a press on the card never walks
+    /// up to whatever the caller makes the veil do. The card's content starts <see cref="ContentTop"/>
+    /// below its top edge and keeps <see cref="Spacing.CardPadding"/> from its other edges.
+    /// </remarks>
+    public CardParts Card(SceneObject parent, string name, Vector2 size, TextKey title, float y = 0f, bool veil = true, bool close = false, Vector2? anchor = null, UIImage? sharedVeil = null)
     {
         var holder = Fill(parent, name + " Holder");
+        UIImage? shade = null;
         if (veil)
         {
-            var shade = holder.Add<UIImage>();
+            shade = Fill(holder, "Veil").Add<UIImage>();
             shade.Colour = Palette.Veil;
         }
 
         var at = anchor ?? Centre;
         var panel = Panel(holder, name, at, new Vector2(0f, y), size, Palette.Card).Object;
-        // The title keeps clear of the close button on both sides, so it stays in the card's middle.
-        var titleWidth = size.X - (2f * (CloseInset + CloseSize + Spacing.Xs));
-        var label = Label(panel, "Title", title, Top, new Vector2(0f, -TitleDrop), new Vector2(titleWidth, TypeScale.Title * 1.4f), TypeScale.Title, Palette.Ink);
+        // The title keeps clear of the close button on both sides, so it stays in the card's middle;
+        // without one it has the card's width inside its padding.
+        var titleWidth = close ? size.X - (2f * (CloseInset + CloseSize + Spacing.Xs)) : size.X - (2f * Spacing.CardPadding);
+        var label = Label(panel, "Title", title, Top, new Vector2(0f, -TitleDrop), new Vector2(titleWidth, TitleBox), TypeScale.Title, Palette.Ink);
         UIButton? closeButton = null;
         if (close)
         {
@@ -155,9 +172,15 @@ internal sealed class InterfaceKit(Platform.Scenes.Scene scene, AssetLibrary ass
             closeButton.Object.Get<UIElement>()!.FocusFirst = true;
         }
 
+        var entrance = panel.Add<CardEntrance>();
+        entrance.rest = new Vector2(0f, y);
+        entrance.veil = shade ?? sharedVeil;
+        entrance.veilColour = Palette.Veil;
+        entrance.settings = Settings;
+
         panel.SetActive(false);
         holder.SetActive(false);
-        return new CardParts(holder, panel, label, closeButton);
+        return new CardParts(holder, panel, label, closeButton) { Entrance = entrance };
     }
 
     /// <summary>A square button with an icon in its middle.</summary>

@@ -80,8 +80,14 @@ public static class Palette
     /// <summary>What cannot be undone: clearing, quitting.</summary>
     public static readonly Colour Danger = RedDeep;
 
-    /// <summary>The chosen side of a toggle.</summary>
+    /// <summary>The chosen side of a switch.</summary>
     public static readonly Colour Chosen = Colour.White;
+
+    /// <summary>
+    /// A switch's track, under its two sides: a dark recess in the row, opaque, so that a look laid
+    /// over the switch (the sound's cross) hides the one beneath.
+    /// </summary>
+    public static readonly Colour Track = Colour.FromBytes(20, 24, 60);
 
     /// <summary>The rewarded video's own colour: its button, its card's icon, its balance's coin.</summary>
     public static readonly Colour Video = Colour.FromBytes(155, 48, 255);

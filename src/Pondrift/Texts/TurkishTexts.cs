@@ -43,8 +43,8 @@ public static class TurkishTexts
         [TextKey.Share] = "Paylaş",
 
         [TextKey.Paused] = "DURAKLATILDI",
-        [TextKey.Resume] = "DEVAM",
-        [TextKey.MainMenu] = "ANA MENÜ",
+        [TextKey.Resume] = "Devam",
+        [TextKey.MainMenu] = "Ana menü",
 
         [TextKey.Statistics] = "İSTATİSTİK",
         [TextKey.BestScore] = "En yüksek skor",
@@ -78,7 +78,7 @@ public static class TurkishTexts
         [TextKey.RewardReady] = "ÖDÜL HAZIR!",
         [TextKey.RewardWaitPrefix] = "ÖDÜL İÇİN ",
         [TextKey.DailyReward] = "GÜNLÜK ÖDÜL",
-        [TextKey.RewardOk] = "TAMAM",
+        [TextKey.RewardOk] = "Tamam",
 
         [TextKey.WatchVideo] = "Video izle",
         [TextKey.AdArea] = "REKLAM ALANI",

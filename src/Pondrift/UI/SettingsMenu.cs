@@ -6,7 +6,7 @@ using Pondrift.Platform.UI;
 namespace Pondrift;
 
 /// <summary>
-/// The settings pop-up: a sound switch shown with a cross, the music's and the effects' volumes in
+/// The settings pop-up: a sound switch shown with a cross (its "off" look laid over the "on" one), the music's and the effects' volumes in
 /// eighths with their levels beside them, the language, reduced motion, and the studio's pages.
 /// </summary>
 public sealed class SettingsMenu : Component
@@ -25,9 +25,10 @@ public sealed class SettingsMenu : Component
 
     public TextLabel[] languageCaptions = [];
 
-    public UIImage motionFace = null!;
+    /// <summary>The reduced-motion switch's two sides, off first, and their captions.</summary>
+    public UIImage[] motionFaces = [];
 
-    public TextLabel motionCaption = null!;
+    public TextLabel[] motionCaptions = [];
 
     public Colour chosenFace = Colour.White;
 
@@ -106,10 +107,12 @@ public sealed class SettingsMenu : Component
             languageCaptions[i].Colour = chosen ? chosenInk : otherInk;
         }
 
-        var still = settings.ReducedMotion;
-        motionCaption.Text = texts[still ? TextKey.On : TextKey.Off];
-        motionFace.Colour = still ? chosenFace : otherFace;
-        motionCaption.Colour = still ? chosenInk : otherInk;
+        var still = settings.ReducedMotion ? 1 : 0;
+        for (var i = 0; i < motionFaces.Length; i++)
+        {
+            motionFaces[i].Colour = i == still ? chosenFace : otherFace;
+            motionCaptions[i].Colour = i == still ? chosenInk : otherInk;
+        }
     }
 
     private void StepMusic(float step)

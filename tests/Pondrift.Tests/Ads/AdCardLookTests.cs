@@ -21,7 +21,7 @@ public class AdCardLookTests
         var title = card.FindChild("Title")!.Get<UIElement>()!.Rect;
 
         Assert.Equal(Palette.Card, card.Get<UIImage>()!.Colour);
-        Assert.Equal(Palette.Veil, card.Parent!.Get<UIImage>()!.Colour);
+        Assert.Equal(Palette.Veil, card.Parent!.FindChild("Veil")!.Get<UIImage>()!.Colour);
         Assert.Equal(InterfaceKit.CloseInset, rect.Right - close.Right);
         Assert.Equal(InterfaceKit.CloseInset, rect.Top - close.Top);
         Assert.True(title.Right <= close.X, $"the title ({title}) runs under the close button ({close})");

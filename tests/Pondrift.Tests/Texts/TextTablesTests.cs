@@ -74,7 +74,7 @@ public class TextTablesTests
         run.LoseRun();
         var popUp = Managers.UI.popUps.gameOverPopUp.Get<GameOverPopUp>()!;
         Assert.StartsWith("Score: ", popUp.score.Text);
-        Assert.StartsWith("Best Score: ", popUp.highScore.Text);
+        Assert.StartsWith("Best score: ", popUp.highScore.Text);
         Assert.Equal("GAME OVER", popUp.Object.FindChild("Title")!.Get<TextLabel>()!.Text);
     }
 

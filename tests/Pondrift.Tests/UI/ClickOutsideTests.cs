@@ -47,7 +47,17 @@ public class ClickOutsideTests
             "beside" => game.Engine.Screen.ToScreen(new Vector2(rect.X - 40f, rect.Centre.Y)),
             _ => game.Engine.Screen.ToScreen(popUp.FindChild("Close Mark")!.Get<UIElement>()!.Rect.Centre),
         };
-        game.Hold(at);
+        if (where == "close mark")
+        {
+            // Inside the card's corner: a click on it, not a press outside, is what closes.
+            Assert.True(rect.Contains(popUp.FindChild("Close Mark")!.Get<UIElement>()!.Rect.Centre), "the close mark is not inside its card");
+            game.Host.ClickAt(at);
+            game.Frames(1);
+        }
+        else
+        {
+            game.Hold(at);
+        }
 
         Assert.False(popUp.ActiveSelf);
         Assert.False(popUp.Parent!.ActiveSelf);

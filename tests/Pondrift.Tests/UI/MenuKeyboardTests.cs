@@ -1,5 +1,6 @@
 using Pondrift.Platform.Input;
 using Pondrift.Platform.Maths;
+using Pondrift.Platform.Scenes;
 
 namespace Pondrift.Tests;
 
@@ -34,6 +35,19 @@ public class MenuKeyboardTests
         }
 
         Assert.Equal(name, Shown(game));
+    }
+
+    private static bool Within(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static int OutsideLines(GameHarness game) => game.Host.Log.Lines.Count(l => l == "Clicked Outside");
@@ -86,7 +100,7 @@ public class MenuKeyboardTests
         for (var i = 0; i < 6; i++)
         {
             Tap(game, Key.Tab);
-            Assert.True(game.Engine.Interface.Focus.Shown!.Object.Parent == popUp || game.Engine.Interface.Focus.Shown!.Object.Parent!.Parent == popUp, $"the focus left the pop-up for {Shown(game)}");
+            Assert.True(Within(game.Engine.Interface.Focus.Shown!.Object, popUp), $"the focus left the pop-up for {Shown(game)}");
         }
 
         Tap(game, back);
@@ -169,7 +183,7 @@ public class MenuKeyboardTests
         Assert.Equal(Click, Assert.Single(audio.Take()).Cue);
 
         Tap(game, Key.Escape);
-        Assert.False(bubble.ActiveSelf);
+        Assert.False(bubble.ActiveInScene);
         Assert.NotNull(Shown(game));
         Assert.Equal(0, OutsideLines(game));
     }

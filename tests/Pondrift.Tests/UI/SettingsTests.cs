@@ -18,6 +18,10 @@ public class SettingsTests
 
     private static string Level(GameHarness game, string name) => game.Named(name).Get<TextLabel>()!.Text;
 
+    /// <summary>The one side of a switch drawn lit, by its name.</summary>
+    private static string Lit(GameHarness game, string control) =>
+        game.Named(control).Children.Single(c => c.Get<UIImage>() is { } face && Vector4Of(face.Colour) == Vector4Of(Palette.Chosen)).Name;
+
     [Fact]
     public void The_volume_buttons_step_by_eighths_to_exactly_0_and_1_and_go_no_further()
     {
@@ -73,7 +77,7 @@ public class SettingsTests
         Assert.Equal(0, store.GetInt(PlayerSettings.SoundKey, -1));
         Assert.Equal("en", store.GetString(PlayerSettings.LanguageKey));
         Assert.Equal(1, store.GetInt(PlayerSettings.ReducedMotionKey));
-        Assert.Equal(("Sound", "On"), (game.Named("Sound Row").FindChild("Caption")!.Get<TextLabel>()!.Text, game.Named("Reduced Motion Switch").FindChild("Caption")!.Get<TextLabel>()!.Text));
+        Assert.Equal(("Sound", "Motion On"), (game.Named("Sound Row").FindChild("Caption")!.Get<TextLabel>()!.Text, Lit(game, "Reduced Motion Switch")));
 
         var again = new GameHarness(preferences: store);
         again.SettleMenu();
@@ -84,10 +88,10 @@ public class SettingsTests
         Assert.Equal("PLAY", again.Named("Start Button").FindChild("Caption")!.Get<TextLabel>()!.Text);
         Assert.True(Managers.Cam.shaker!.reducedMotion);
         again.Press("Settings Button");
-        Assert.Equal(("38%", "63%", "On"), (Level(again, "Music Level"), Level(again, "Effects Level"), again.Named("Reduced Motion Switch").FindChild("Caption")!.Get<TextLabel>()!.Text));
-        // The chosen language's button is lit.
-        Assert.Equal(Vector4Of(Palette.Chip), Vector4Of(again.Named("Turkish Button").Get<UIImage>()!.Colour));
-        Assert.NotEqual(Vector4Of(Palette.Chip), Vector4Of(again.Named("English Button").Get<UIImage>()!.Colour));
+        Assert.Equal(("38%", "63%", "Motion On"), (Level(again, "Music Level"), Level(again, "Effects Level"), Lit(again, "Reduced Motion Switch")));
+        // The chosen language's side is the one lit, and the sound's cross lights its "off" side.
+        Assert.Equal("English Button", Lit(again, "Language Track"));
+        Assert.Equal("Off Side", Lit(again, "Cross"));
 
         // Switched back on, the sound's switches both match it at the launch after.
         again.Press("Sound Switch");
