@@ -93,7 +93,7 @@ public sealed class ScreenTourTests : IDisposable
         {
             var over = tour.Screen("the game-over card after the advert", r => r.Has("/GameOver/Restart Button") && !r.Has("/Interstitial Ad/Close Button"));
             tour.Press(over, "/GameOver/Restart Button");
-            // The cars start where they were left; each run tries them elsewhere, by a key pressed as it starts.
+            // Each run tries the cars in other lanes, by the keys pressed as it starts.
             tour.HeldUntil($"run {run} under way", (_, now) => ScreenTour.InRun(now));
             foreach (var key in Steering[run % Steering.Length])
             {
