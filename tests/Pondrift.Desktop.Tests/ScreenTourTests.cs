@@ -54,17 +54,30 @@ public sealed class ScreenTourTests : IDisposable
         AroundTheMenu(tour);
 
         tour.Close();
-        _output.WriteLine($"{language}: {tour.Kept.Count} pictures ({string.Join(", ", tour.Kept)}) in {clock.Elapsed.TotalSeconds:F0} s; the catch came in run {runs}");
+        _output.WriteLine($"{language}: {tour.Kept.Count} pictures ({string.Join(", ", tour.Kept)}) in {clock.Elapsed.TotalSeconds:F0} s; the catch pictured in run {runs}");
     }
 
     /// <summary>The first run, left alone: its picture, the pause card, the count, the crash, game over without a new best, the advert after it.</summary>
     private static void FirstRun(ScreenTour tour)
     {
-        // At rest: the run's interface has slid into place (two readings alike) and the menu is gone.
+        // At rest: the run's interface has slid into place (two readings alike, the score's box with them).
         var run = tour.HeldUntil("the run's interface at rest", ScreenTour.RunAtRest);
         tour.Keep("run", run.Reading, run.Frame);
 
+        // Left alone the run ends at about 2.2 s: Esc goes in with the game stopped, and is pressed
+        // again should a few readings pass without the card (the game only moves between looks).
+        var readings = 0;
         tour.Game.HoldWhile(() => tour.X11.KeyTap("Escape"));
+        var paused = tour.HeldUntil("the pause card", (_, now) =>
+        {
+            if (!now.Has("/Pause/Resume Button") && !CardComing(now) && ++readings % 4 == 0)
+            {
+                tour.Game.HoldWhile(() => tour.X11.KeyTap("Escape"));
+            }
+
+            return now.Has("/Pause/Resume Button") || CardComing(now);
+        });
+        Assert.False(CardComing(paused.Reading), "the run ended before Esc brought up the pause card");
         var pause = tour.Screen("the pause card", r => r.Focused("/Pause/Resume Button"));
         tour.KeepStill("pause", pause, ScreenTour.Banner(pause));
 
@@ -79,44 +92,68 @@ public sealed class ScreenTourTests : IDisposable
         // The advert comes over the card a moment after it: the card is looked at with the game stopped.
         var over = tour.KeepHeldStill("game-over", r => r.Focused("/GameOver/Restart Button"), "/GameOver/").Reading;
         Assert.False(over.HasText("/New Best/Caption"), "a run that caught nothing showed a new best");
-        Assert.Equal(Prefixed(tour, TextKey.ScorePrefix, 0), over.TextOf("/GameOver/Score"));
+        Assert.Equal(0, CardScore(tour, over));
 
         var advert = tour.Screen("the advert after the run", r => r.Has("/Interstitial Ad/Close Button"), TimeSpan.FromSeconds(60));
         tour.KeepStill("interstitial-advert", advert);
         tour.Press(advert, "/Interstitial Ad/Close Button");
     }
 
-    /// <summary>Runs again until one catches a circle: the catch's moment, then game over with a new best. Returns the run's number.</summary>
+    /// <summary>
+    /// Runs again until one catches a circle: the catch's moment, and game over with a new best (the
+    /// first run that scores beats the new player's best of 0). Returns the number of the run pictured.
+    /// </summary>
     private static int CatchingRun(ScreenTour tour, ITestOutputHelper output)
     {
+        var best = false;
+        var bestScore = 0;
         for (var run = 2; run < 2 + RunsForACatch; run++)
         {
             var over = tour.Screen("the game-over card after the advert", r => r.Has("/GameOver/Restart Button") && !r.Has("/Interstitial Ad/Close Button"));
             tour.Press(over, "/GameOver/Restart Button");
             // Each run tries the cars in other lanes, by the keys pressed as it starts.
+            var keys = Steering[run % Steering.Length];
             tour.HeldUntil($"run {run} under way", (_, now) => ScreenTour.InRun(now));
-            foreach (var key in Steering[run % Steering.Length])
+            foreach (var key in keys)
             {
                 tour.Game.HoldWhile(() => tour.X11.KeyTap(key));
             }
 
-            var look = tour.HeldUntil($"a catch or the end of run {run}", (_, now) => Score(now) > 0 || CardComing(now));
-            if (CardComing(look.Reading))
+            // From here to the card the game only moves between looks, so the card cannot come and go unseen.
+            var look = tour.HeldUntil($"a catch or the end of run {run}", (_, now) => Score(now) > 0 || CardComing(now), fresh: true);
+            var pictured = false;
+            if (!CardComing(look.Reading))
             {
-                var end = tour.Screen($"the end of run {run}", r => r.TextOf("/GameOver/Score") is not null);
-                output.WriteLine($"run {run} (keys: {string.Join(" ", Steering[run % Steering.Length])}) ended with {end.TextOf("/GameOver/Score")}");
-                tour.Press(tour.Screen("the advert after a run without a catch", r => r.Has("/Interstitial Ad/Close Button"), TimeSpan.FromSeconds(60)), "/Interstitial Ad/Close Button");
-                continue;
+                // The window may still show the frame before the recorded catch: the look after is pictured,
+                // unless the run ended in between and the card is on its way in.
+                var after = tour.Look(fresh: true);
+                if (after.Reading is { } now && !CardComing(now))
+                {
+                    tour.Keep("catch", now, after.Frame);
+                    pictured = true;
+                }
             }
 
-            var caught = tour.Look();
-            tour.Keep("catch", caught.Reading ?? look.Reading, caught.Frame);
-            tour.KeepHeldStill("game-over-new-best", r => r.Focused("/GameOver/Restart Button") && r.HasText("/New Best/Caption"), "/GameOver/", TimeSpan.FromSeconds(60));
-            tour.Press(tour.Screen("the advert after the best run", r => r.Has("/Interstitial Ad/Close Button"), TimeSpan.FromSeconds(60)), "/Interstitial Ad/Close Button");
-            return run;
+            var end = tour.HeldStill($"the end of run {run}", r => r.Focused("/GameOver/Restart Button"), "/GameOver/", TimeSpan.FromSeconds(60));
+            var beaten = end.Reading.HasText("/New Best/Caption");
+            var score = CardScore(tour, end.Reading);
+            output.WriteLine($"run {run} (keys: {string.Join(" ", keys)}) ended with {score}, {(beaten ? "a new best" : "no new best")}, the catch {(pictured ? "pictured" : "not pictured")}");
+            Assert.True(beaten == score > bestScore, $"run {run} scored {score} against a best of {bestScore}, and the badge was {(beaten ? "shown" : "not shown")}");
+            bestScore = Math.Max(bestScore, score);
+            if (beaten && !best)
+            {
+                tour.Keep("game-over-new-best", end.Reading, end.Frame);
+                best = true;
+            }
+
+            tour.Press(tour.Screen($"the advert after run {run}", r => r.Has("/Interstitial Ad/Close Button"), TimeSpan.FromSeconds(60)), "/Interstitial Ad/Close Button");
+            if (pictured && best)
+            {
+                return run;
+            }
         }
 
-        Assert.Fail($"none of {RunsForACatch} runs caught a circle");
+        Assert.Fail($"none of {RunsForACatch} runs caught a circle with the catch in a picture and a new best");
         return 0;
     }
 
@@ -218,8 +255,8 @@ public sealed class ScreenTourTests : IDisposable
     /// <summary>From the count on, looked at until the game-over card is first recorded: the moment just after the crash.</summary>
     private static (DrawnScreen Reading, RgbImage Frame) Crash(ScreenTour tour)
     {
-        tour.HeldUntil("the crash", (before, now) => CardComing(now) && before is not null && !CardComing(before), TimeSpan.FromSeconds(60));
-        var after = tour.Look();
+        tour.HeldUntil("the crash", (before, now) => CardComing(now) && before is not null && !CardComing(before), TimeSpan.FromSeconds(60), fresh: true);
+        var after = tour.Look(fresh: true);
         Assert.True(after.Reading is { } now && CardComing(now) && !now.Has("/Main Menu/Start Button"), "the look after the crash shows no game-over card");
         return (after.Reading!, after.Frame);
     }
@@ -233,6 +270,12 @@ public sealed class ScreenTourTests : IDisposable
     private static int Amount(DrawnScreen? reading) =>
         int.TryParse(reading?.TextOf("/Reward Card/Reward/Amount"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount) ? amount : 0;
 
-    private static string Prefixed(ScreenTour tour, TextKey prefix, int number) =>
-        GameTexts.Lookup(tour.Language, prefix) + number.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The run's score as the game-over card gives it, after its caption.</summary>
+    private static int CardScore(ScreenTour tour, DrawnScreen reading)
+    {
+        var text = reading.TextOf("/GameOver/Score") ?? "";
+        var prefix = GameTexts.Lookup(tour.Language, TextKey.ScorePrefix);
+        Assert.StartsWith(prefix, text, StringComparison.Ordinal);
+        return int.Parse(text[prefix.Length..], NumberStyles.Integer, CultureInfo.InvariantCulture);
+    }
 }

@@ -25,11 +25,13 @@ public sealed class ScreenTour : IDisposable
     // Each look lets the game run for this long before the next one stops it again.
     private static readonly TimeSpan Turn = TimeSpan.FromMilliseconds(20);
 
+    // A little over the pace at which the game rewrites its record while it runs.
+    private static readonly TimeSpan RecordPace = TimeSpan.FromMilliseconds(220);
+
     private readonly XvfbDisplay _display;
     private readonly string _sizes;
     private readonly string? _folder;
     private readonly List<string> _kept = [];
-    private RgbImage? _lastFrame;
 
     private ScreenTour(XvfbDisplay display, GameProcess game, X11Tools x11, long window, string sizes, Language language)
     {
@@ -97,12 +99,23 @@ public sealed class ScreenTour : IDisposable
     /// may still show the frame before the one recorded (stopped between drawing and showing it), so a
     /// moment first seen in the record is pictured from the look after.
     /// </summary>
-    public (DrawnScreen? Reading, RgbImage Frame) Look()
+    public (DrawnScreen? Reading, RgbImage Frame) Look(bool fresh = false)
     {
         Thread.Sleep(Turn);
-        var look = Game.HoldWhile(() => (Reading: Read(), Frame: X11.CaptureWindow(Window)));
-        _lastFrame = look.Frame;
-        return look;
+        return Game.HoldWhile(() =>
+        {
+            var held = System.Diagnostics.Stopwatch.StartNew();
+            var look = (Reading: Read(), Frame: X11.CaptureWindow(Window));
+            // The record is rewritten at most every 200 ms of the wall clock: held that long, the game
+            // writes it in its first frame after the look, so the next look reads it fresh.
+            var rest = RecordPace - held.Elapsed;
+            if (fresh && rest > TimeSpan.Zero)
+            {
+                Thread.Sleep(rest);
+            }
+
+            return look;
+        });
     }
 
     /// <summary>
@@ -110,12 +123,20 @@ public sealed class ScreenTour : IDisposable
     /// reading before it given too), and returns that look. Readings come at the record's own pace, so
     /// a look may carry the one before it again; <paramref name="done"/> is asked only of fresh ones.
     /// </summary>
-    public (DrawnScreen Reading, RgbImage Frame) HeldUntil(string awaited, Func<DrawnScreen?, DrawnScreen, bool> done, TimeSpan? timeout = null)
+    /// <remarks>
+    /// Left alone, the record is read fresh about every other look; <paramref name="fresh"/> holds each
+    /// look long enough for every one to be, for a moment that must be seen within a look of when it
+    /// came (a look is then a fifth of a second longer).
+    /// </remarks>
+    public (DrawnScreen Reading, RgbImage Frame) HeldUntil(string awaited, Func<DrawnScreen?, DrawnScreen, bool> done, TimeSpan? timeout = null, bool fresh = false) =>
+        HeldUntil(awaited, (before, now, _) => done(before, now), timeout, fresh);
+
+    private (DrawnScreen Reading, RgbImage Frame) HeldUntil(string awaited, Func<DrawnScreen?, DrawnScreen, RgbImage, bool> done, TimeSpan? timeout, bool fresh = false)
     {
         DrawnScreen? before = null;
         var seen = Waits.Until(
             awaited,
-            Look,
+            () => Look(fresh),
             look =>
             {
                 if (look.Reading is not { } now || (before is { } last && now.Frame <= last.Frame))
@@ -123,7 +144,7 @@ public sealed class ScreenTour : IDisposable
                     return false;
                 }
 
-                var met = done(before, now);
+                var met = done(before, now, look.Frame);
                 before = now;
                 return met;
             },
@@ -164,8 +185,16 @@ public sealed class ScreenTour : IDisposable
     /// </summary>
     public (DrawnScreen Reading, RgbImage Frame) KeepHeldStill(string name, Func<DrawnScreen, bool> ready, string within, TimeSpan? timeout = null)
     {
+        var look = HeldStill(name, ready, within, timeout);
+        Keep(name, look.Reading, look.Frame);
+        return look;
+    }
+
+    /// <summary>As <see cref="KeepHeldStill"/>, but only returns the look, for the caller to keep or not.</summary>
+    public (DrawnScreen Reading, RgbImage Frame) HeldStill(string name, Func<DrawnScreen, bool> ready, string within, TimeSpan? timeout = null)
+    {
         (DrawnScreen Reading, RgbImage Frame)? candidate = null;
-        var look = HeldUntil(name + " standing still", (_, now) =>
+        return HeldUntil(name + " standing still", (_, now, frame) =>
         {
             if (!ready(now))
             {
@@ -173,14 +202,11 @@ public sealed class ScreenTour : IDisposable
                 return false;
             }
 
-            var frame = _lastFrame!;
             var leftOut = GoldenPicture.AllBut(new Rectangle(0, 0, frame.Width, frame.Height), Region(now, within));
             var still = candidate is { } before && GoldenPicture.Differs(before.Frame, frame, leftOut) == 0;
             candidate = (now, frame);
             return still;
         }, timeout);
-        Keep(name, look.Reading, look.Frame);
-        return look;
     }
 
     /// <summary>
