@@ -17,7 +17,8 @@ public sealed class ScreenTourTests : IDisposable
     // Left alone at this seed a new player's first run ends at its first circle, with nothing caught.
     private const string Seed = "2";
 
-    // Runs after the first one, each left alone, for one that catches a circle; about half of them do.
+    // Runs after the first one, each steered once as it starts, for one whose catch is pictured before
+    // the run ends (in some the next circle is missed too soon after); the second or third has been so far.
     private const int RunsForACatch = 12;
 
     // Each key moves one car to its other lane (the left arrow the red car, the right arrow the blue one).
