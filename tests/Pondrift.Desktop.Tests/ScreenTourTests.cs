@@ -231,7 +231,7 @@ public sealed class ScreenTourTests : IDisposable
                 return done;
             },
             TimeSpan.FromSeconds(20),
-            now => now?.TextOf("/Reward Card/Reward/Amount") ?? "no reading");
+            now => now is null ? "no reading" : $"the amount {Amount(now)}");
         Assert.True(Amount(counting.Reading) < Amount(counted!), $"the count-up was over ({Amount(counting.Reading)} of {Amount(counted!)}) before its picture");
         tour.Keep("reward-count-up", counting.Reading, counting.Frame);
         tour.KeepStill("reward", counted!, ScreenTour.Banner(counted!));
@@ -268,8 +268,20 @@ public sealed class ScreenTourTests : IDisposable
     private static int Score(DrawnScreen reading) =>
         int.TryParse(reading.TextOf("/In Game/Score"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var score) ? score : 0;
 
-    private static int Amount(DrawnScreen? reading) =>
-        int.TryParse(reading?.TextOf("/Reward Card/Reward/Amount"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount) ? amount : 0;
+    /// <summary>The number the reward card shows (its amount, wherever on the card it is placed), or 0 before it shows one.</summary>
+    private static int Amount(DrawnScreen? reading)
+    {
+        foreach (var text in reading?.Texts ?? [])
+        {
+            if (text.Path.Contains("/Reward Card/", StringComparison.Ordinal)
+                && int.TryParse(text.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var amount))
+            {
+                return amount;
+            }
+        }
+
+        return 0;
+    }
 
     /// <summary>The run's score as the game-over card gives it, after its caption.</summary>
     private static int CardScore(ScreenTour tour, DrawnScreen reading)
