@@ -17,7 +17,8 @@ namespace Pondrift.Platform.Desktop.Drawing;
 /// </summary>
 /// <remarks>
 /// The file, one item a line, fields apart by tabs: <c>frame N</c> (frames drawn so far), <c>area X Y W H</c>
-/// (the play area in the window), <c>text PIXELS PATH REACH TEXT</c> and <c>button X Y W H PATH REACH</c>.
+/// (the play area in the window), <c>text PIXELS PATH REACH TEXT X Y W H</c> (the label's box) and
+/// <c>button X Y W H PATH REACH</c>.
 /// PATH names the object and its parents down from the top (<c>Canvas/Main Menu/Start Button</c>);
 /// rectangles are in window pixels from the top left; a line <c>focus PATH</c> names the button the keys
 /// and a controller act on, when one is shown. REACH is <c>covered</c> when something drawn over
@@ -122,7 +123,8 @@ internal sealed class SizeRecorder
                 var taker = TakerAt(label.Object, area);
                 var reach = taker is null || Within(label.Object, taker) || Within(taker, label.Object) ? "open" : "covered";
                 var text = label.NumberBuffer?.ToString() ?? label.Text;
-                file.Append(invariant, $"text\t{pixels}\t{PathOf(label.Object)}\t{reach}\t{text.ReplaceLineEndings(" ").Replace('\t', ' ')}\n");
+                file.Append(invariant, $"text\t{pixels}\t{PathOf(label.Object)}\t{reach}\t{text.ReplaceLineEndings(" ").Replace('\t', ' ')}");
+                file.Append(invariant, $"\t{_area.X + area.X:F1}\t{_area.Y + area.Y:F1}\t{area.Width:F1}\t{area.Height:F1}\n");
             }
         }
 

@@ -45,7 +45,11 @@ public sealed record DrawnScreen(long Frame, Rectangle Area, string? Focus, List
                     focus = f[1];
                     break;
                 case "text":
-                    texts.Add(new DrawnText(Int(f[1]), f[2], Open(f[3]), f[4]));
+                    // The label's box follows its text; a reading without one leaves it empty.
+                    texts.Add(new DrawnText(Int(f[1]), f[2], Open(f[3]), f[4])
+                    {
+                        Rect = f.Length >= 9 ? new RectangleF(Float(f[5]), Float(f[6]), Float(f[7]), Float(f[8])) : RectangleF.Empty,
+                    });
                     break;
                 case "button":
                     buttons.Add(new DrawnButton(new RectangleF(Float(f[1]), Float(f[2]), Float(f[3]), Float(f[4])), f[5], Open(f[6])));
@@ -98,6 +102,10 @@ public sealed record DrawnScreen(long Frame, Rectangle Area, string? Focus, List
 
     /// <summary>The text of the one label whose path ends so, or null when none is drawn.</summary>
     public string? TextOf(string pathEnd) => Texts.SingleOrDefault(t => t.Path.EndsWith(pathEnd, StringComparison.Ordinal)).Text;
+
+    /// <summary>The box of the one label whose path ends so, or null when none is drawn.</summary>
+    public RectangleF? TextArea(string pathEnd) =>
+        Texts.Where(t => t.Path.EndsWith(pathEnd, StringComparison.Ordinal)).Select(t => (RectangleF?)t.Rect).SingleOrDefault();
 
     public bool Focused(string pathEnd) => Focus is not null && Focus.EndsWith(pathEnd, StringComparison.Ordinal);
 

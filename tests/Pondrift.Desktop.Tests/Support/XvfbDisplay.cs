@@ -37,6 +37,9 @@ public sealed class XvfbDisplay : IDisposable
 
     public int Height { get; }
 
+    /// <summary>Whether a window manager runs on the display (<see cref="StartManaged"/>).</summary>
+    public bool Managed => windowManager is not null;
+
     /// <summary>
     /// Starts a private display with Debian's openbox managing its windows, so windows get frames, and
     /// placement and full screen behave as on a player's desktop. Returns once openbox has announced
