@@ -73,8 +73,13 @@ public sealed class ServicesWindowTests : IDisposable
             TimeSpan.FromSeconds(20),
             frame => $"{frame.CountNear(logo, 255, 255, 255, 20)} bright logo pixels of {bright} after {presses} presses",
             TimeSpan.FromMilliseconds(300));
+        // Claimed, the button waits: its orange face gives way to the dimmer waiting one.
         var label = Around(claim, 150, 30);
-        Assert.NotEqual(ready.CountNear(label, 255, 255, 255, 40), counting.CountNear(label, 255, 255, 255, 40));
+        var orange = Pondrift.Scenes.Palette.RewardFace;
+        var (orangeR, orangeG, orangeB) = ((byte)MathF.Round(orange.r * 255f), (byte)MathF.Round(orange.g * 255f), (byte)MathF.Round(orange.b * 255f));
+        var readyOrange = ready.CountNear(label, orangeR, orangeG, orangeB, 40);
+        var waitingOrange = counting.CountNear(label, orangeR, orangeG, orangeB, 40);
+        Assert.True(readyOrange > 4 * Math.Max(1, waitingOrange), $"the reward button still looks ready: {waitingOrange} orange pixels, {readyOrange} when ready");
 
         x11.KeyTap("space");
         var shot = Assert.Single(Waits.ForFiles(game.DataFolder, "*.png", files => files.Length > 0 && PngInfo.TryReadSize(files[0], out _, out _)));
