@@ -43,8 +43,9 @@ public sealed class GameWindowTests : IDisposable
     // A strip of the settings pop-up's face above its title, which its rows leave bare.
     private static readonly Rectangle SettingsPopUp = OnCanvas(540, 1840, 800, 16);
 
-    // The statistics' value cells, right-aligned in rows from the top: best, total, time, games.
-    private static readonly Rectangle[] StatisticsValues = [.. new[] { 1184, 1056, 928, 800 }.Select(y => OnCanvas(740, y, 272, 112))];
+    // The statistics' value cells, right-aligned in rows from the top: best, total, time, games; the card
+    // stands 112 above the canvas's middle.
+    private static readonly Rectangle[] StatisticsValues = [.. new[] { 1184, 1056, 928, 800 }.Select(y => OnCanvas(740, y + 112, 272, 112))];
 
     private readonly string _work = Directory.CreateTempSubdirectory("pondrift-game-window-").FullName;
     private readonly XvfbDisplay _display = XvfbDisplay.Start(1280, 1200);

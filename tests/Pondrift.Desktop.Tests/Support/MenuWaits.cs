@@ -5,6 +5,9 @@ public static class MenuWaits
 {
     private static readonly (byte R, byte G, byte B) Accent = (255, 196, 58);
 
+    // The focus ring's light band, which a menu still on its way carries into the band below the button.
+    private static readonly (byte R, byte G, byte B) Ring = (246, 248, 255);
+
     /// <summary>
     /// Waits for the menu to have risen into place: the start button covering its spot, and nothing of
     /// it or of its focus ring just below its bottom edge, where a menu still rising from below would
@@ -41,16 +44,18 @@ public static class MenuWaits
     private static (System.Drawing.Rectangle Spot, System.Drawing.Rectangle Below) Spots(int width, int height)
     {
         // A band below the caption, across the button's lower part: all of it the button's colour. Under
-        // the button's bottom edge (224 of the layout's 1920 tall) its focus ring reaches 8 pixels at
-        // 960 high; the band from 10 pixels under it is the menu's own, and a menu 3 pixels low reaches it.
+        // the button's bottom edge (224 of the layout's 1920 tall) its focus ring's light band ends 7
+        // pixels down at 960 high, its dark edge under it; the band from 8 pixels under the edge is the
+        // menu's own, and the ring of a menu 3 pixels low reaches into it.
         var (x, y) = LayoutProbe.Centre("Start Button", width, height);
         var bottom = y + (height * 112 / 1920);
         var spot = new System.Drawing.Rectangle(x - (width / 6), y + (height * 36 / 960), width / 3, Math.Max(2, height / 80));
-        var below = new System.Drawing.Rectangle(x - (width / 6), bottom + (height * 10 / 960), width / 3, Math.Max(2, height * 3 / 960));
+        var below = new System.Drawing.Rectangle(x - (width / 6), bottom + (height * 8 / 960), width / 3, Math.Max(2, height * 3 / 960));
         return (spot, below);
     }
 
     private static bool AtRest(RgbImage frame, System.Drawing.Rectangle spot, System.Drawing.Rectangle below) =>
         frame.CountNear(spot, Accent.R, Accent.G, Accent.B, 12) > spot.Width * spot.Height * 7 / 10
-        && frame.CountNear(below, Accent.R, Accent.G, Accent.B, 12) == 0;
+        && frame.CountNear(below, Accent.R, Accent.G, Accent.B, 12) == 0
+        && frame.CountNear(below, Ring.R, Ring.G, Ring.B, 24) == 0;
 }

@@ -5,8 +5,14 @@ namespace Pondrift.Desktop.Tests.Support;
 /// <summary>
 /// The in-game score label in the 540 × 960 window. It slides down into place over the first second of
 /// a run, so a picture that shows it must wait for it to come to rest: its white ink exactly where the
-/// kept picture of a run has it, reading 0.
+/// kept picture of the score at rest has it, reading 0.
 /// </summary>
+/// <remarks>
+/// That picture, <c>Golden/score-at-rest.png</c>, is a frame of a run at seed 2 with the label at rest
+/// and nothing over it (the golden run picture is taken under the count's veil, which dims the label).
+/// After a change to where or how the score is drawn, make it anew from a capture of the window a
+/// second into a run, and look at it.
+/// </remarks>
 internal static class ScoreLabel
 {
     /// <summary>The label's digits at rest, between the lanes.</summary>
@@ -16,7 +22,7 @@ internal static class ScoreLabel
     // pixel off, or another digit, differs along a whole edge.
     private const int SamePixels = 8;
 
-    private static readonly Lazy<bool[]> KeptZero = new(() => Ink(GoldenPicture.ReadPng(Path.Combine(GoldenPicture.KeptFolder, "run.png"))));
+    private static readonly Lazy<bool[]> KeptZero = new(() => Ink(GoldenPicture.ReadPng(Path.Combine(GoldenPicture.KeptFolder, "score-at-rest.png"))));
 
     /// <summary>Whether the frame shows the label at rest, reading 0.</summary>
     public static bool RestsAtZero(RgbImage frame)

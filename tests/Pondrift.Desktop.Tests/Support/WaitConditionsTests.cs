@@ -22,7 +22,7 @@ public sealed class WaitConditionsTests
     [InlineData(-2, false)]
     [InlineData(-30, false)]
     public void The_score_label_rests_at_zero_only_in_its_place(int pixelsLow, bool atRest) =>
-        Assert.Equal(atRest, ScoreLabel.RestsAtZero(Shifted(Kept("run"), pixelsLow)));
+        Assert.Equal(atRest, ScoreLabel.RestsAtZero(Shifted(Kept("score-at-rest"), pixelsLow)));
 
     [Fact]
     public void The_score_label_under_the_pause_card_s_dim_is_not_the_label_at_rest() =>
