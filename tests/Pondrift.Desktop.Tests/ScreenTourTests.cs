@@ -176,7 +176,8 @@ public sealed class ScreenTourTests : IDisposable
         var back = tour.Screen("the about card closed", r => !r.Has("/About/Close Button"));
         if (back.Has("/Help/About Button"))
         {
-            tour.Press(back, "/Main Menu/Help Button");
+            // The help card's veil covers the menu, its help button included: its own close mark shuts it.
+            tour.Press(back, "/Help/Close Mark");
         }
 
         var closed = tour.Screen("the menu with no card", r => r.Has("/Main Menu/Statistics Button") && !r.Has("/Help/About Button"));

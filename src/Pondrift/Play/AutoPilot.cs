@@ -21,6 +21,9 @@ public sealed class AutoPilot : Component
 
     public UIElement keyboardChoice = null!;
 
+    /// <summary>The advert card's close button: an advert that comes up after a run is closed, as a player closes it.</summary>
+    public UIElement? advertClose;
+
     public SceneObject obstacleParent = null!;
 
     /// <summary>
@@ -66,6 +69,18 @@ public sealed class AutoPilot : Component
         }
 
         _waitedOnScreen += Clock.FrameDuration;
+        if (advertClose is { IsActive: true })
+        {
+            // Over whatever screen it came on, the advert holds every press until it is closed.
+            if (_waitedOnScreen >= thinkSeconds && Settled(advertClose))
+            {
+                Press(advertClose);
+                _waitedOnScreen = 0f;
+            }
+
+            return;
+        }
+
         switch (state)
         {
             case MenuState when _waitedOnScreen >= thinkSeconds && startButton.IsActive && Settled(_choseKeyboard ? startButton : keyboardChoice):

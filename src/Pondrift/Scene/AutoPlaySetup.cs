@@ -13,6 +13,7 @@ public static class AutoPlaySetup
         pilot.restartButton = Element(scene, "Restart Button");
         pilot.keyboardChoice = Element(scene, "Keyboard");
         pilot.obstacleParent = Named(scene, "Obstacles");
+        pilot.advertClose = Named(scene, "Interstitial Ad").FindChild("Close Button")?.Get<UIElement>();
         return pilot;
     }
 

@@ -44,13 +44,16 @@ public static class MenuWaits
     private static (System.Drawing.Rectangle Spot, System.Drawing.Rectangle Below) Spots(int width, int height)
     {
         // A band below the caption, across the button's lower part: all of it the button's colour. Under
-        // the button's bottom edge (224 of the layout's 1920 tall) its focus ring's light band ends 7
-        // pixels down at 960 high, its dark edge under it; the band from 8 pixels under the edge is the
-        // menu's own, and the ring of a menu 3 pixels low reaches into it.
+        // the button's bottom edge (224 of the layout's 1920 tall) lie the focus ring's gap and its light
+        // band, as wide as the renderer makes them at this size (6 and 9 canvas units, at least 1 and 3
+        // pixels), then its dark edge; the band from a pixel past that edge is the menu's own, and the
+        // ring of a menu 3 pixels low reaches into it.
         var (x, y) = LayoutProbe.Centre("Start Button", width, height);
         var bottom = y + (height * 112 / 1920);
+        var scale = width / 1080f;
+        var ringReach = Math.Max(1, (int)MathF.Round(6f * scale)) + Math.Max(3, (int)MathF.Round(9f * scale)) + 2;
         var spot = new System.Drawing.Rectangle(x - (width / 6), y + (height * 36 / 960), width / 3, Math.Max(2, height / 80));
-        var below = new System.Drawing.Rectangle(x - (width / 6), bottom + (height * 8 / 960), width / 3, Math.Max(2, height * 3 / 960));
+        var below = new System.Drawing.Rectangle(x - (width / 6), bottom + ringReach, width / 3, Math.Max(2, height * 3 / 960));
         return (spot, below);
     }
 
