@@ -10,7 +10,7 @@ namespace Pondrift.Bench;
 /// frame to the pool.
 /// </summary>
 /// <remarks>
-/// <para>The frame is docs/screenshots/run.png (a run in the window): a headless frame is black, and a
+/// <para>The frame is docs/screenshots/en/run.png (a run in the window): a headless frame is black, and a
 /// black frame is neither the size nor the encode time of a real one.</para>
 /// <para>The save is waited for in the iteration clean-up, so the pool's encode and write stay out of the
 /// pool line; that makes BenchmarkDotNet run one operation an iteration, for both lines alike. Each

@@ -104,6 +104,8 @@ public sealed class ScreenTourTests : IDisposable
     /// Runs again until one catches a circle: the catch's moment, and game over with a new best (the
     /// first run that scores beats the new player's best of 0). Returns the number of the run pictured.
     /// </summary>
+    private static bool AdvertUp(DrawnScreen reading) => reading.Has("/Interstitial Ad/Close Button");
+
     private static int CatchingRun(ScreenTour tour, ITestOutputHelper output)
     {
         var best = false;
@@ -135,7 +137,16 @@ public sealed class ScreenTourTests : IDisposable
                 }
             }
 
-            var end = tour.HeldStill($"the end of run {run}", r => r.Focused("/GameOver/Restart Button"), "/GameOver/", TimeSpan.FromSeconds(60));
+            // The advert comes a moment after the card; on a busy machine it may come before the card is
+            // seen standing still: it is closed then, and the card, which it only covered, looked at again.
+            var end = tour.HeldStill($"the end of run {run}", r => r.Focused("/GameOver/Restart Button") || AdvertUp(r), "/GameOver/", TimeSpan.FromSeconds(60));
+            var advertSeen = AdvertUp(end.Reading);
+            if (advertSeen)
+            {
+                tour.Press(end.Reading, "/Interstitial Ad/Close Button");
+                end = tour.HeldStill($"the end of run {run}, the advert closed", r => r.Focused("/GameOver/Restart Button") && !AdvertUp(r), "/GameOver/", TimeSpan.FromSeconds(60));
+            }
+
             var beaten = end.Reading.HasText("/New Best/Caption");
             var score = CardScore(tour, end.Reading);
             output.WriteLine($"run {run} (keys: {string.Join(" ", keys)}) ended with {score}, {(beaten ? "a new best" : "no new best")}, the catch {(pictured ? "pictured" : "not pictured")}");
@@ -147,7 +158,11 @@ public sealed class ScreenTourTests : IDisposable
                 best = true;
             }
 
-            tour.Press(tour.Screen($"the advert after run {run}", r => r.Has("/Interstitial Ad/Close Button"), TimeSpan.FromSeconds(60)), "/Interstitial Ad/Close Button");
+            if (!advertSeen)
+            {
+                tour.Press(tour.Screen($"the advert after run {run}", AdvertUp, TimeSpan.FromSeconds(60)), "/Interstitial Ad/Close Button");
+            }
+
             if (pictured && best)
             {
                 return run;

@@ -56,8 +56,11 @@ public static class AdsLayout
     /// <summary>The room a smart banner takes at the bottom of the canvas.</summary>
     public static readonly float AdAreaHeight = AdSize.SmartBanner.Height * DesktopAdPresenter.UnitsPerAdPixel;
 
-    /// <summary>The advert cards, as big as the cards of the game.</summary>
-    public static readonly Vector2 InterstitialSize = new(880f, 720f);
+    /// <summary>
+    /// The advert cards, as big as the cards of the game; the interstitial, which comes over the
+    /// game-over card, is that card's size, so it covers it edge for edge instead of showing its rim.
+    /// </summary>
+    public static readonly Vector2 InterstitialSize = new(896f, 880f);
     public static readonly Vector2 VideoSize = new(960f, 1040f);
 
     public static void Build(Platform.Scenes.Scene scene, AssetLibrary assets, SceneObject managers, UIManager ui)

@@ -32,7 +32,7 @@ internal static class RunLayout
     public const float BandHeight = 15 * Spacing.Grid;
 
     /// <summary>The home button's middle below the top edge: level with the middle of the score's digits.</summary>
-    public const float HomeY = -140f;
+    public const float HomeY = -122f;
 
     /// <summary>The lighter edge along the band's foot, which parts it from the field.</summary>
     public const float BandEdge = Spacing.Grid / 4f;
