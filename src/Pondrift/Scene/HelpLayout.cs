@@ -15,9 +15,10 @@ internal static class HelpLayout
 
     /// <summary>
     /// Both cards' middle, above the canvas's: the help card ends above the menu's row of small buttons,
-    /// so a press where the help button is lands on the veil and closes the card, as the button did.
+    /// so a press where the help button is lands on the veil and closes the card, as the button did, and
+    /// its top stands over the whole of the logo, so no piece of the logo shows above it.
     /// </summary>
-    public const float CardY = 256f;
+    public const float CardY = 304f;
 
     /// <summary>The width of everything inside either card.</summary>
     private static readonly float Inner = HelpSize.X - (2f * Spacing.CardPadding);
