@@ -11,44 +11,8 @@ namespace Pondrift.Tests;
 /// </summary>
 public class CardEntranceTests
 {
-    private static void Tap(GameHarness game, Key key)
-    {
-        game.Host.Input.KeyTap(key);
-        game.Frames(1);
-    }
-
     /// <summary>Opens the card and returns it; one frame of its entrance has run.</summary>
-    private static CardEntrance Open(GameHarness game, string card)
-    {
-        switch (card)
-        {
-            case "Statistics":
-                game.Press("Statistics Button");
-                break;
-            case "Settings":
-                game.Press("Settings Button");
-                break;
-            case "Help":
-                game.Press("Help Button");
-                break;
-            case "Quit Question":
-                Tap(game, Key.Escape);
-                break;
-            case "Pause":
-                game.Press("Start Button");
-                game.Seconds(0.5f);
-                Tap(game, Key.Escape);
-                break;
-            case "GameOver":
-                game.Press("Start Button");
-                game.LoseRun();
-                break;
-        }
-
-        var entrance = game.Named(card).Get<CardEntrance>()!;
-        Assert.True(entrance.Object.ActiveInScene, $"{card} is not open");
-        return entrance;
-    }
+    private static CardEntrance Open(GameHarness game, string card) => game.OpenCard(card).Get<CardEntrance>()!;
 
     private static float Y(CardEntrance entrance) => entrance.Object.Get<UIElement>()!.AnchoredPosition.Y;
 
@@ -111,7 +75,7 @@ public class CardEntranceTests
             Assert.False(entrance.IsPlaying, card);
             Assert.Equal(entrance.rest, entrance.Object.Get<UIElement>()!.AnchoredPosition);
             Assert.Equal(Palette.Veil, entrance.veil!.Colour);
-            Tap(game, Key.Escape);
+            game.Tap(Key.Escape);
         }
     }
 
@@ -125,7 +89,7 @@ public class CardEntranceTests
         Assert.Same(dim, statistics.veil);
         Assert.True(dim.Colour.a < Palette.Veil.a);
 
-        Tap(game, Key.Escape);
+        game.Tap(Key.Escape);
         Assert.False(statistics.Object.ActiveSelf);
 
         // The game-over card shows the dim panel as the run ends; it comes in under its own entrance,

@@ -11,54 +11,14 @@ namespace Pondrift.Tests;
 /// </summary>
 public class CardFrameTests
 {
-    private static void Tap(GameHarness game, Key key)
-    {
-        game.Host.Input.KeyTap(key);
-        game.Frames(1);
-    }
-
     private static CanvasRect RectOf(SceneObject o) => o.Get<UIElement>()!.Rect;
 
     /// <summary>Opens the card and lets its entrance finish, so it stands in its place.</summary>
     private static SceneObject Open(GameHarness game, string card)
     {
-        switch (card)
-        {
-            case "Help":
-                game.Press("Help Button");
-                break;
-            case "About":
-                game.Press("Help Button");
-                game.Press("About Button");
-                break;
-            case "Statistics":
-                game.Press("Statistics Button");
-                break;
-            case "Settings":
-                game.Press("Settings Button");
-                break;
-            case "Clear Question":
-                game.Press("Statistics Button");
-                game.Seconds(0.5f);
-                game.Press("Clear Button");
-                break;
-            case "Quit Question":
-                Tap(game, Key.Escape);
-                break;
-            case "Pause":
-                game.Press("Start Button");
-                game.Seconds(0.5f);
-                Tap(game, Key.Escape);
-                break;
-            case "GameOver":
-                game.Press("Start Button");
-                game.LoseRun();
-                break;
-        }
-
+        var panel = game.OpenCard(card);
         game.Seconds(0.5f);
-        var panel = game.Named(card);
-        Assert.True(panel.ActiveInScene, $"{card} is not open");
+        Assert.True(panel.ActiveInScene, $"{card} closed again as it came in");
         return panel;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pondrift.Platform.Input;
 using Pondrift.Platform.Scenes;
 using Pondrift.Platform.UI;
 
@@ -54,5 +55,59 @@ public static class InterfaceSteps
         {
             throw new InvalidOperationException("The run did not end within 20 s.");
         }
+    }
+
+    /// <summary>A key pressed and let go, and the frame that reads it.</summary>
+    public static void Tap(this GameHarness game, Key key)
+    {
+        game.Host.Input.KeyTap(key);
+        game.Frames(1);
+    }
+
+    /// <summary>
+    /// Opens a card the way a player does, from the menu at rest, and returns it; the frame that opens
+    /// it has run, its entrance has not finished.
+    /// </summary>
+    public static SceneObject OpenCard(this GameHarness game, string card)
+    {
+        switch (card)
+        {
+            case "Help":
+                game.Press("Help Button");
+                break;
+            case "About":
+                game.Press("Help Button");
+                game.Press("About Button");
+                break;
+            case "Statistics":
+                game.Press("Statistics Button");
+                break;
+            case "Settings":
+                game.Press("Settings Button");
+                break;
+            case "Clear Question":
+                game.Press("Statistics Button");
+                game.Seconds(0.5f);
+                game.Press("Clear Button");
+                break;
+            case "Quit Question":
+                game.Tap(Key.Escape);
+                break;
+            case "Pause":
+                game.Press("Start Button");
+                game.Seconds(0.5f);
+                game.Tap(Key.Escape);
+                break;
+            case "GameOver":
+                game.Press("Start Button");
+                game.LoseRun();
+                break;
+            default:
+                throw new ArgumentException($"No way to open '{card}' is known.", nameof(card));
+        }
+
+        var opened = game.Named(card);
+        Assert.True(opened.ActiveInScene, $"{card} is not open");
+        return opened;
     }
 }
